@@ -98,6 +98,9 @@ public abstract class ExtraSoundControllerBase : Component
     public void MakeRowsAhead()
     {
         TrackList?.MakeRows(PlayerList, OriginalBgmPlayerList);
+        // The music, stopped when the screen woke, leaves the cache now rather than on the first shown frame.
+        AudioManager.InstanceOrNull?.RemoveBgmAssetInstance();
+        musicDroppedAhead = true;
         if (view != null)
         {
             view.Initialize();
@@ -106,6 +109,8 @@ public abstract class ExtraSoundControllerBase : Component
             Host.UI.UiFrame.MakeFirstDrawAhead(view.transform);
         }
     }
+
+    private bool musicDroppedAhead;
 
     /// <summary>What the variant's view builds when first needed, built now under the hidden view.</summary>
     protected virtual void MakePartsAhead()
@@ -120,7 +125,10 @@ public abstract class ExtraSoundControllerBase : Component
     /// <summary>The cached music dropped, the view's texts, and the catalogue the stage reads (once read, kept).</summary>
     protected void InitializeScreen()
     {
-        AudioManager.InstanceOrNull?.RemoveBgmAssetInstance();
+        if (!musicDroppedAhead)
+        {
+            AudioManager.InstanceOrNull?.RemoveBgmAssetInstance();
+        }
         view?.Initialize();
         view?.Show(true);
         if (AnimationCatalog == null)

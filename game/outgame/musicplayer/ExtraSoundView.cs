@@ -23,10 +23,10 @@ public class ExtraSoundView : Component
 
     public void Initialize()
     {
-        foreach (var parent in new[] { upperParent, charaViewParent, soundListParent, keyHelpParent })
-        {
-            SafeSetFunction.SafeActiveSet(parent, true);
-        }
+        SafeSetFunction.SafeActiveSet(upperParent, true);
+        SafeSetFunction.SafeActiveSet(charaViewParent, true);
+        SafeSetFunction.SafeActiveSet(soundListParent, true);
+        SafeSetFunction.SafeActiveSet(keyHelpParent, true);
         SafeSetFunction.SafeTextSet(titleText, ExtraSoundListView.Conclusion("MENU_TITLE_SOUND_PLAYER"));
         SafeSetFunction.SafeTextSet(explainText, ExtraSoundListView.Conclusion("SOUND_PLAYER_SELECTED_MUSIC"));
         SetPlayMark(false);

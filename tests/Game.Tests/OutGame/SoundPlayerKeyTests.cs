@@ -225,6 +225,41 @@ public sealed class SoundPlayerKeyTests : IDisposable
         Assert.Equal(0, SystemConfig.Instance.BgmType);
     }
 
+    // Each step names what Action and Shortcut do next: Action's entry stop or play, Shortcut's continuous play off or on.
+    [Fact]
+    public void The_key_help_names_what_action_and_shortcut_do_next_and_a_change_makes_nothing_once_each_has_shown()
+    {
+        var screen = rig.Key;
+        var steps = new (Action Step, string Play, string Loop)[]
+        {
+            (() => screen.ChangeKeyHelpPlayIcon(ExtraSoundControllerBase.PlayKeys.Stop), "SOUND_PLAYER_STOP", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON"),
+            (() => screen.ChangeKeyHelpPlaybackIcon(ExtraSoundControllerBase.LoopKeys.PlaybackOn), "SOUND_PLAYER_STOP", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_OFF"),
+            (() => screen.ChangeKeyHelpPlayIcon(ExtraSoundControllerBase.PlayKeys.Action), "SOUND_PLAYER_PLAY", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_OFF"),
+            (() => screen.ChangeKeyHelpPlaybackIcon(ExtraSoundControllerBase.LoopKeys.PlaybackOff), "SOUND_PLAYER_PLAY", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON"),
+        };
+        foreach (var (step, play, loop) in steps)
+        {
+            step();
+            Assert.Equal(new[] { UiMessageConstants.MENU_KEY_HELP_PAGING, loop, "CS_MENU_CONFIG_ITEMS_00_15", play, UiMessageConstants.MENU_COMMAND_BACK }, Help);
+        }
+        // Every set has shown: a round of them again, the least of three (a busy machine now and then counts more).
+        long Round()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var (step, _, _) in steps)
+            {
+                step();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var least = long.MaxValue;
+        for (var i = 0; i < 3 && least > 0; i++)
+        {
+            least = Math.Min(least, Round());
+        }
+        Assert.Equal(0, least);
+    }
+
     [Fact]
     public void A_playing_tracks_clock_makes_nothing_as_its_seconds_pass()
     {

@@ -43,7 +43,7 @@ public class ExtraSoundController : ExtraSoundControllerBase
     public void Initialize()
     {
         InitializeScreen();
-        listController?.Initialize(PlayerList, OriginalBgmPlayerList, ChangeKeyHelpPlayIcon);
+        listController?.Initialize(PlayerList, OriginalBgmPlayerList, playIconChanged ??= ChangeKeyHelpPlayIcon);
         keyHelpController?.Initialize();
         SetUpKeyHelp();
         playKeys = PlayKeys.Stop;
@@ -104,10 +104,14 @@ public class ExtraSoundController : ExtraSoundControllerBase
 
     private bool stageMadeAhead;
 
+    // What the list calls when Action plays or stops a row, made once.
+    private System.Action<PlayKeys>? playIconChanged;
+
     /// <summary>
     /// The stage the first frame's set-up builds (its strip, the player character, the visitors' generator), with
     /// the catalogue it reads, built on the frame the screen is made, the load's last black one, under the hidden
-    /// view; the texts get their fonts first. The first frame's set-up then shows and fills the rest.
+    /// view; the texts get their fonts first; the key help's entries are made and its slots laid out and measured
+    /// with them. The first frame's set-up then shows and fills the rest.
     /// </summary>
     protected override void SetUpAhead()
     {
@@ -118,27 +122,44 @@ public class ExtraSoundController : ExtraSoundControllerBase
             charaViewController.Initialize();
             stageMadeAhead = true;
         }
+        MakeEntrySets();
+        playIconChanged = ChangeKeyHelpPlayIcon;
+        keyHelpController?.LayOutAhead(EntrySet(false, false), false, false);
     }
 
-    public void SetUpKeyHelp() => keyHelpController?.SetValues(Entries("SOUND_PLAYER_PLAY", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON"), false, false);
+    public void SetUpKeyHelp() => keyHelpController?.SetValues(EntrySet(false, false), false, false);
 
     /// <summary>Entry 2 names what Action does on the row: play, or stop while the row plays.</summary>
     public void ChangeKeyHelpPlayIcon(PlayKeys key)
     {
         playKeys = key == PlayKeys.Action ? PlayKeys.Stop : PlayKeys.Action;
-        keyHelpController?.SetValues(Entries(PlayLabel(), LoopLabel()), false, false);
+        keyHelpController?.SetValues(EntrySet(playKeys != PlayKeys.Stop, loopKeys != LoopKeys.PlaybackOff), false, false);
     }
 
     /// <summary>Entry 4 names what Shortcut does: turn continuous play on while it is off, off while it is on.</summary>
     public void ChangeKeyHelpPlaybackIcon(LoopKeys key)
     {
         loopKeys = key == LoopKeys.PlaybackOn ? LoopKeys.PlaybackOn : LoopKeys.PlaybackOff;
-        keyHelpController?.SetValues(Entries(PlayLabel(), LoopLabel()), false, false);
+        keyHelpController?.SetValues(EntrySet(playKeys != PlayKeys.Stop, loopKeys != LoopKeys.PlaybackOff), false, false);
     }
 
-    private string PlayLabel() => playKeys == PlayKeys.Stop ? "SOUND_PLAYER_PLAY" : "SOUND_PLAYER_STOP";
+    // The bar's four sets of entries (Action plays or stops, Shortcut turns continuous play on or off), each made once
+    // and handed again: the entries never change.
+    private readonly KeyHelpIconManager.KeyHelpIconData[]?[] entrySets = new KeyHelpIconManager.KeyHelpIconData[]?[4];
 
-    private string LoopLabel() => loopKeys == LoopKeys.PlaybackOff ? "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON" : "SOUND_PLAYER_CONTINUOUS_REPRODUCING_OFF";
+    private void MakeEntrySets()
+    {
+        for (var i = 0; i < entrySets.Length; i++)
+        {
+            _ = EntrySet((i & 1) != 0, (i & 2) != 0);
+        }
+    }
+
+    // Action's entry names stopping, or playing; Shortcut's names turning continuous play off, or on.
+    private KeyHelpIconManager.KeyHelpIconData[] EntrySet(bool namesStop, bool namesOff) =>
+        entrySets[(namesStop ? 1 : 0) | (namesOff ? 2 : 0)] ??= Entries(
+            namesStop ? "SOUND_PLAYER_STOP" : "SOUND_PLAYER_PLAY",
+            namesOff ? "SOUND_PLAYER_CONTINUOUS_REPRODUCING_OFF" : "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON");
 
     private static KeyHelpIconManager.KeyHelpIconData[] Entries(string play, string loop) => new[]
     {

@@ -100,26 +100,9 @@ public class KeyHelpController : Component
             RestartPaging();
             return;
         }
-        // Into the bar's kept lists: a new set of entries makes nothing once the bar has shown as many.
-        var entries = shownEntries;
-        entries.Clear();
-        if (list is IReadOnlyList<IconData> given)
-        {
-            for (var i = 0; i < given.Count; i++)
-            {
-                AddShown(entries, given[i]);
-            }
-        }
-        else if (list != null)
-        {
-            foreach (var entry in list)
-            {
-                AddShown(entries, entry);
-            }
-        }
+        var entries = ShownSorted(list, isEquipmentWindow, isMonsterLibraryInfo);
         // Given as a list and shown without a bar's measure: the same entries again make this same page.
         lastReusable = entries.Count <= PageMaxCount && (list == null || list is IReadOnlyList<IconData>);
-        SortByRank(entries, isEquipmentWindow, isMonsterLibraryInfo);
         var sorted = entries;
         if (isEquipmentWindow && sorted.Count > PageMaxCount)
         {
@@ -148,6 +131,48 @@ public class KeyHelpController : Component
             UpdateView(Array.Empty<IconData>());
         }
         RestartPaging();
+    }
+
+    /// <summary>
+    /// Puts the entries, as <see cref="SetValues"/> would order them, each in its slot of one row, as the bar's measure
+    /// of whether they fit does: a screen built hidden calls it before its first drawing is made ahead, so that the
+    /// slots its first shown frame measures and shows are laid out and measured with their texts. What the bar shows is set by the
+    /// next <see cref="SetValues"/>.
+    /// </summary>
+    public void LayOutAhead(IEnumerable<IconData> list, bool isEquipmentWindow, bool isMonsterLibraryInfo)
+    {
+        UpdateView(ShownSorted(list, isEquipmentWindow, isMonsterLibraryInfo));
+        // Their texts measured as the bar's measure reads them, which the row's layout keeps for the same text.
+        if (view?.keyHelpContentsParent is { } row)
+        {
+            foreach (var label in row.GetComponentsInChildren<Label>(true))
+            {
+                _ = label.GetPreferredWidth();
+            }
+        }
+    }
+
+    // Into the bar's kept lists: a new set of entries makes nothing once the bar has shown as many.
+    private List<IconData> ShownSorted(IEnumerable<IconData>? list, bool isEquipmentWindow, bool isMonsterLibraryInfo)
+    {
+        var entries = shownEntries;
+        entries.Clear();
+        if (list is IReadOnlyList<IconData> given)
+        {
+            for (var i = 0; i < given.Count; i++)
+            {
+                AddShown(entries, given[i]);
+            }
+        }
+        else if (list != null)
+        {
+            foreach (var entry in list)
+            {
+                AddShown(entries, entry);
+            }
+        }
+        SortByRank(entries, isEquipmentWindow, isMonsterLibraryInfo);
+        return entries;
     }
 
     // The entries shown (those never shown left out), and the equipment's order of them: the bar's own lists, the
