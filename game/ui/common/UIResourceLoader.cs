@@ -188,6 +188,8 @@ public sealed partial class UIResourceLoader
 
     private static UIResourceLoader Create()
     {
+        // The wheel's step every scrolling list reads on its frames, set up with the UI's assets, not at a list's first scroll.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(MouseScrollProvider).TypeHandle);
         var master = MasterManager.InstanceOrNull;
         var icons = new List<(int, string)>();
         foreach (var row in master?.GetList<Icon>()?.Values ?? (IEnumerable<Icon>)Array.Empty<Icon>())
