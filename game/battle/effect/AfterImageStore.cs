@@ -22,7 +22,7 @@ public sealed class AfterImageStore
     private readonly Component owner;
     // Made with room for a trail's objects, so the battle's first trails grow none of them on a shown frame.
     private readonly Stack<SceneObject> holders = new(8);
-    private readonly Stack<EntityMeshRenderer> templates = new(8);
+    private readonly List<EntityMeshRenderer> templates = new(8);
     private readonly Stack<EffectReactionAfterimage.AfterImage> images = new(16);
     private readonly List<Given> given = new(16);
 
@@ -60,7 +60,7 @@ public sealed class AfterImageStore
     /// with the body's facing, a copy of its material and its sprite.</summary>
     public EntityMeshRenderer TakeTemplate(SceneObject target, EntityMeshRenderer body)
     {
-        while (templates.TryPop(out var template))
+        while (TakeKeptTemplate(target.name) is { } template)
         {
             if (!template.IsAlive)
             {
@@ -85,6 +85,28 @@ public sealed class AfterImageStore
         DrawLike(copy, body);
         made.SetActive(false);
         return copy;
+    }
+
+    // The kept template last given back by a trail on the body of that name, else the last given back: one made for
+    // the body is renamed for none, and its material's tables already have room for the body's properties.
+    private EntityMeshRenderer? TakeKeptTemplate(string targetName)
+    {
+        if (templates.Count == 0)
+        {
+            return null;
+        }
+        var at = templates.Count - 1;
+        for (var i = templates.Count - 1; i >= 0; i--)
+        {
+            if (templates[i].IsAlive && IsNamedFor(templates[i].gameObject.name, targetName))
+            {
+                at = i;
+                break;
+            }
+        }
+        var template = templates[at];
+        templates.RemoveAt(at);
+        return template;
     }
 
     /// <summary>An image of the template under the holder, at the place given with the template's scale, not yet
@@ -176,7 +198,7 @@ public sealed class AfterImageStore
             if (g.Template is { IsAlive: true } template)
             {
                 template.transform.SetParent(null, false);
-                templates.Push(template);
+                templates.Add(template);
             }
         }
         given.RemoveRange(waiting, given.Count - waiting);

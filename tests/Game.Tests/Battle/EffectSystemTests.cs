@@ -403,6 +403,39 @@ public sealed class EffectSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_template_goes_back_to_the_body_it_was_made_for_when_one_is_kept()
+    {
+        var controller = Controller();
+        var knight = Body("Knight", 16, 16);
+        var witch = Body("Witch", 24, 32, isPlayer: true);
+        // Waits until the trails are done and what they gave back is kept.
+        void Done(params EffectReactionAfterimage[] trails)
+        {
+            Assert.True(host.RunUntil(() => trails.All(t => t.parent == null), 120), "a trail never ended");
+            host.RunFrames(2);
+        }
+
+        // Two trails at once keep a template for each body.
+        controller.Play(null, new[] { knight }, null, Slash(), false, null);
+        var first = Trail(controller);
+        controller.Play(null, new[] { witch }, null, Slash(), false, null);
+        var second = Copies(controller).Select(c => c.GetComponent<EffectReactionInspector>()!.currentReaction).OfType<EffectReactionAfterimage>()
+            .Single(t => t != first);
+        var (knights, witchs) = (first.meshObject!, second.meshObject!);
+        Done(first, second);
+
+        // Each body's next trails, in turn, stand on its own template, renamed for none.
+        foreach (var (body, template, name) in new[] { (knight, knights, "KnightAfterimage"), (witch, witchs, "WitchAfterimage"), (knight, knights, "KnightAfterimage") })
+        {
+            controller.Play(null, new[] { body }, null, Slash(), false, null);
+            var trail = Trail(controller);
+            Assert.Same(template, trail.meshObject);
+            Assert.Equal((name, body.transform), (template.name, template.transform.parent));
+            Done(trail);
+        }
+    }
+
+    [Fact]
     public void A_random_dash_spaces_its_copies_by_its_move_and_delay()
     {
         var controller = Controller();
