@@ -620,7 +620,8 @@ public class InstantiateManager
         return entity;
     }
 
-    // A member's body: its motions, the body's size from the first of them, the shadow's from its sprite.
+    // A member's body: its motions, the body's size from the first of them, the shadow's from its sprite, and its
+    // materials' room for the looks the effects on it set (a slash's trail tints the body).
     private void SetUpMember(BattlePlayerEntity entity, int characterStatusId, int jobId, int corpsIndex)
     {
         var sprites = LoadPlayerMotions(characterStatusId, jobId, ConditionType.Non);
@@ -630,7 +631,21 @@ public class InstantiateManager
         entity.SetSprites(sprites);
         entity.InitSize(FirstSpriteSize(sprites), Vector2.Zero, Vector2.Zero, isPlayer: true);
         entity.InitShadow(entity.ShadowSize());
+        MakeRoomForEffects(entity);
     }
+
+    // Room on a body for what the effects on it set and hang on it: its materials' room for their looks, and its
+    // picture's room for the hidden templates of two trails at once (a two-handed slash).
+    private static void MakeRoomForEffects(BattleSpriteEntity entity)
+    {
+        entity.MakeRoomForLooks();
+        if (entity.CharacterMesh is { } body)
+        {
+            body.transform.MakeChildRoom(body.transform.childCount + TrailsAtOnce);
+        }
+    }
+
+    private const int TrailsAtOnce = 2;
 
     /// <summary>The motion sprites of the character's battle group (its changed look for a look-changing condition),
     /// by motion name; a motion the group lacks maps to none.</summary>
@@ -694,7 +709,7 @@ public class InstantiateManager
         entity.monsterAssetId = monster.MonsterAssetId;
         entity.isFrontDraw = MonsterFlagGroupUtility.IsMatcthingFlag(monster.MonsterFlagGroupId, 3);
         // Its materials stand now: the room for what its attack and its fall set is made with them.
-        entity.MakeRoomForLooks();
+        MakeRoomForEffects(entity);
     }
 
     public void InitEnemyEntity(BattleEnemyEntity entity, int monsterAssetId)

@@ -19,6 +19,10 @@ public sealed class AfterImageStore
     private const string ImageName = "Afterimage";
     private const string TemplateSuffix = "Afterimage";
 
+    // Room in a new template's or image's material beyond its source's numbers and colours: kept, it is filled
+    // again from another body's material (a monster's holds more than a member's), which then grows no table.
+    private const int RoomForLooks = 4;
+
     private readonly Component owner;
     // Made with room for a trail's objects, so the battle's first trails grow none of them on a shown frame.
     private readonly Stack<SceneObject> holders = new(8);
@@ -81,6 +85,7 @@ public sealed class AfterImageStore
         var made = new SceneObject(target.name + TemplateSuffix);
         made.transform.SetParent(target.transform, false);
         var copy = EntityMeshRenderer.AddTo(made, body.IsPlayer, 0, body.material == null ? null : new Material(body.material));
+        copy.material?.MakeRoom(RoomForLooks, RoomForLooks);
         copy.Sprite = body.Sprite;
         DrawLike(copy, body);
         made.SetActive(false);
@@ -134,6 +139,7 @@ public sealed class AfterImageStore
         avater.transform.position = at;
         avater.transform.localScale = template.transform.lossyScale;
         var made = EntityMeshRenderer.AddTo(avater, template.IsPlayer, 0, template.material == null ? null : new Material(template.material));
+        made.material?.MakeRoom(RoomForLooks, RoomForLooks);
         made.Sprite = template.Sprite;
         DrawLike(made, template);
         return new EffectReactionAfterimage.AfterImage { avater = avater, entityMeshRenderer = made };

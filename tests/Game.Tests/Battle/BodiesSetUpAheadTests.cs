@@ -108,4 +108,52 @@ public sealed class BodiesSetUpAheadTests : System.IDisposable
         Assert.Equal(AnimStateController.StandingState.Attack, monsters[1].GetAnimStateController()!.GetStandingState());
         Assert.Equal(0, made);
     }
+    // A monster's trail on a member sets a clear tint on the member's body, and a member's trail on a monster that
+    // has attacked takes the template a trail on a member gave back: the room the bodies' set-up made takes the tint, the template's hanging
+    // on the monster's body and its material filled from the monster's, so none grows a table on its frame.
+    [Fact]
+    public void A_trails_tint_on_a_member_and_a_template_moved_from_a_member_onto_a_monster_grow_nothing()
+    {
+        ((MainGame)Manager.GetParentScene()!).ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, true, 0));
+        run.Host.RunUntilDone(() => Controller.State == BattleController.BattleState.CreateObj, "the battle set up");
+        var plugs = BattlePlugManager.Instance;
+        var store = plugs.EffectEntityController.EffectController!.AfterImages;
+        var members = plugs.GetPlayerUnits().Select(unit => unit.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!).ToArray();
+        var monsters = plugs.GetEnemyUnits().Select(unit => unit.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!).ToArray();
+        Assert.True(members.Length >= 2 && monsters.Length >= 2, "the battle has two members and two monsters");
+        var clear = new Host.Rendering.Color(1f, 1f, 1f, 0f);
+        // Two trails on members at once give back a template each. The first member's tint and a first template's
+        // move onto a monster run the code once; the second member's tint and the other template's move onto the
+        // second monster are measured.
+        // The monsters have stepped forward to attack, which set their attack's look on their bodies.
+        foreach (var monster in plugs.GetEnemyUnits())
+        {
+            monster.SetStandingState(AnimStateController.StandingState.Attack, false);
+        }
+        var first = store.TakeTemplate(members[0].gameObject, members[0]);
+        var second = store.TakeTemplate(members[1].gameObject, members[1]);
+        Return(first, second);
+        members[0].material!.SetColor("_TintColor", clear);
+        var warm = store.TakeTemplate(monsters[0].gameObject, monsters[0]);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        members[1].material!.SetColor("_TintColor", clear);
+        var tinted = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        before = System.GC.GetAllocatedBytesForCurrentThread();
+        var moved = store.TakeTemplate(monsters[1].gameObject, monsters[1]);
+        var taken = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotSame(warm, moved);
+        Assert.Same(monsters[1].transform, moved.transform.parent);
+        Assert.Equal((0L, 0L), (tinted, taken));
+        Return(warm, moved);
+
+        void Return(params EntityMeshRenderer[] templates)
+        {
+            foreach (var template in templates)
+            {
+                store.GiveBack(null, template);
+            }
+            run.Host.RunFrame();
+            store.HideGivenBack();
+        }
+    }
 }
