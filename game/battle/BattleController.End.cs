@@ -92,11 +92,11 @@ public partial class BattleController
         if (Plugs.IsMatchBattleFlagTypes(BattleFlagType.LoseEvent))
         {
             Plugs.FixedStatusInfo.SaveCharacterEquipment();
-            new OwnedItemClient().FiexedEquipCount();
+            OwnedItemClient.Shared.FiexedEquipCount();
         }
         if (result is BattleEndJugment.ResultType.Win or BattleEndJugment.ResultType.Lose && Plugs.ColosseumBetItemId != 0)
         {
-            new OwnedItemClient().RemoveOwnedItem(Plugs.ColosseumBetItemId, 1, null);
+            OwnedItemClient.Shared.RemoveOwnedItem(Plugs.ColosseumBetItemId, 1, null);
         }
         if (isArBattle && BattleUIManager.InstanceOrNull is { } ui)
         {

@@ -39,7 +39,7 @@ public class FixedStatusInfo
             held.Count += count;
             return;
         }
-        if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && new OwnedItemClient().CreateOwnedItem(content, count) is { } created)
+        if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && OwnedItemClient.Shared.CreateOwnedItem(content, count) is { } created)
         {
             haveItems.Add(created);
         }
@@ -78,7 +78,7 @@ public class FixedStatusInfo
     public void SaveItem()
     {
         var plugs = BattlePlugManager.Instance;
-        var items = new OwnedItemClient();
+        var items = OwnedItemClient.Shared;
         foreach (var (contentId, count) in plugs.BattleStealItemPlug.stealItems)
         {
             items.AddOwnedItem(contentId, count);
@@ -117,7 +117,7 @@ public class FixedStatusInfo
         {
             characters.SetOwnedCharacter(player.ownedCharacterData);
         }
-        new OwnedItemClient().FiexedEquipCount();
+        OwnedItemClient.Shared.FiexedEquipCount();
     }
 
     /// <summary>Each member's live character takes the battle character's equipment (broken weapons gone, their
@@ -141,7 +141,7 @@ public class FixedStatusInfo
         }
     }
 
-    public void SaveCrunel(int amount) => new OwnedItemClient().AddCrunel(amount);
+    public void SaveCrunel(int amount) => OwnedItemClient.Shared.AddCrunel(amount);
 
     /// <summary>Every owned character (not only the party) keeps only the conditions that outlast a battle.</summary>
     /// <remarks>Each is stored as a copy of itself, as screens may hold the one they read; a member the write-back
@@ -156,7 +156,7 @@ public class FixedStatusInfo
             if (writingBack && !StoredBefore(character))
             {
                 BattleUtility.IfNeededDying(character.Parameter);
-                new OwnedItemClient().FiexedEquipCount();
+                OwnedItemClient.Shared.FiexedEquipCount();
                 continue;
             }
             characters.SetOwnedCharacter(character);

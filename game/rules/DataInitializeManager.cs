@@ -198,7 +198,7 @@ public sealed class DataInitializeManager
     /// <summary>The starting items and money, and five of every remove entry that stands for an empty slot.</summary>
     public void CreateItems()
     {
-        var items = new OwnedItemClient();
+        var items = OwnedItemClient.Shared;
         items.Initialize();
         for (var n = 1; n <= 5; n++)
         {

@@ -23,7 +23,7 @@ public partial class OwnedCharacterClient
             BattleUtility.IfNeededDying(data.Parameter);
             Characters[index] = CharacterCopies.CopyOf(data);
         }
-        new OwnedItemClient().FiexedEquipCount();
+        OwnedItemClient.Shared.FiexedEquipCount();
     }
 
     private int IndexOf(int id)
@@ -89,7 +89,7 @@ public partial class OwnedCharacterClient
         }
         ProviderManager.Instance.InitialPossessionAbilityProvider.UpdateAbilityData(ref character);
         AbilityUtility.SetTargetAbilityList(character);
-        var items = new OwnedItemClient();
+        var items = OwnedItemClient.Shared;
         var contentIds = new[] { master.ContentId1, master.ContentId2, master.ContentId3, master.ContentId4, master.ContentId5, master.ContentId6 };
         var pieces = new List<int>();
         for (var i = 0; i < contentIds.Length; i++)

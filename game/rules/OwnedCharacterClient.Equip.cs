@@ -334,7 +334,7 @@ public partial class OwnedCharacterClient
         var abilities = ProviderManager.Instance.EquipmentAbilityProvider;
         if (!isTemporaryEquipment)
         {
-            var counts = new OwnedItemClient();
+            var counts = OwnedItemClient.Shared;
             if (previous != null)
             {
                 if (workingList != null)

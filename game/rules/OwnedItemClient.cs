@@ -241,7 +241,7 @@ public partial class OwnedItemClient
             return;
         }
         target.Count -= count;
-        var row = viewList?.Find(view => view.ItemType == itemType && view.ItemId == itemId);
+        var row = viewList == null ? null : FindRow(viewList, itemType, itemId);
         if (row != null)
         {
             row.Count -= count;
@@ -421,6 +421,19 @@ public partial class OwnedItemClient
             if (item.TypeId == itemType && item.ItemId == itemId)
             {
                 return item;
+            }
+        }
+        return null;
+    }
+
+    // Walked in place: a predicate would take the type and id into an object made at each removal.
+    private static ItemListContentData? FindRow(List<ItemListContentData> rows, int itemType, int itemId)
+    {
+        foreach (var row in rows)
+        {
+            if (row.ItemType == itemType && row.ItemId == itemId)
+            {
+                return row;
             }
         }
         return null;

@@ -152,7 +152,7 @@ public static class ShopUtility
                 HostLog.Error("ShopUtility BuyItem Error : magic already owned : ContentId = " + content.Id);
                 return false;
             }
-            new OwnedItemClient().AddAbility(content.Id);
+            OwnedItemClient.Shared.AddAbility(content.Id);
         }
         else
         {
@@ -162,9 +162,9 @@ public static class ShopUtility
                 HostLog.Error("ShopUtility BuyItem Error : holding limit : limit count  = " + System.Math.Max(0, room));
                 return false;
             }
-            new OwnedItemClient().AddOwnedItem(content.Id, count);
+            OwnedItemClient.Shared.AddOwnedItem(content.Id, count);
         }
-        new OwnedItemClient().RemoveCrunel(expenses);
+        OwnedItemClient.Shared.RemoveCrunel(expenses);
         Checkpoints.Reach("purchase", content.Id, count);
         return true;
     }
@@ -216,7 +216,7 @@ public static class ShopUtility
         {
             return false;
         }
-        new OwnedItemClient().RemoveCrunel(data.Buy);
+        OwnedItemClient.Shared.RemoveCrunel(data.Buy);
         Checkpoints.Reach("purchase", content.Id, 1);
         return true;
     }
@@ -260,7 +260,7 @@ public static class ShopUtility
             HostLog.Error("ShopUtility Sell Error : crunel over : limit crunel  = " + System.Math.Max(0, room));
             return false;
         }
-        var items = new OwnedItemClient();
+        var items = OwnedItemClient.Shared;
         items.RemoveOwnedItem(held.TypeId, held.ItemId, count, null);
         items.AddCrunel((int)value);
         HostLog.Info("ShopUtility Sell result : get value  = " + value);

@@ -240,7 +240,7 @@ public class ThrowItemFunction : FunctionBase
         target = targetParameter;
         if (item == null && MasterManager.InstanceOrNull?.GetData<Content>(Value1) is { } content)
         {
-            item = new OwnedItemClient().CreateOwnedItem(content, 1);
+            item = OwnedItemClient.Shared.CreateOwnedItem(content, 1);
         }
         calcResult = Controller(attackParameter, targetParameter, ability, item)?.GetThrowStatus() ?? Miss();
     }

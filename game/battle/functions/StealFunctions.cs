@@ -369,7 +369,7 @@ public class BattleFunction52Yarsk : BattleBasicFunction
             return;
         }
         playerCrunel = System.Math.Min(money, MaxCrunelSteal);
-        new OwnedItemClient().RemoveCrunel(playerCrunel);
+        OwnedItemClient.Shared.RemoveCrunel(playerCrunel);
         stealItemContent = MasterManager.InstanceOrNull?.GetData<Content>(CrunelContentId);
         stealResultType = StealResultType.Success;
     }

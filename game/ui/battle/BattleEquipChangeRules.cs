@@ -63,7 +63,7 @@ public static class BattleEquipChangeRules
         {
             characters.Add(target.ownedCharacterData);
         }
-        new OwnedItemClient().FiexedEquipCount(ref counted, characters);
+        OwnedItemClient.Shared.FiexedEquipCount(ref counted, characters);
         var recounted = new List<OwnedItemData>(counted);
         itemList.Clear();
         itemList.AddRange(recounted);

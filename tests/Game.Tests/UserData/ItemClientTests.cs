@@ -170,6 +170,28 @@ public sealed class ItemClientTests
         Assert.Equal(new[] { Letter }, UserDataFixture.Store.NormalOwnedItemSortIdList);
     }
 
+    // A battle's end takes the bet item this way: a removal, with or without rows on view, makes nothing once the
+    // code has run (the first removal is not measured).
+    [Fact]
+    public void RemovingPiecesMakesNothingWithOrWithoutViewRows()
+    {
+        using var fixture = new UserDataFixture();
+        var items = OwnedItemClient.Shared;
+        var view = new List<ItemListContentData>();
+        items.AddOwnedItem(fixture.Master.GetData<Vesk.Data.Master.Content>(Potion)!, 9, false, view);
+        items.RemoveOwnedItem(Potion, 1, view);
+        items.RemoveOwnedItem(Potion, 1, null);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        items.RemoveOwnedItem(Potion, 1, view);
+        items.RemoveOwnedItem(Potion, 1, null);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(5, Owned(Potion)!.Count);
+        Assert.Equal(7, Assert.Single(view).Count);
+    }
+
     [Fact]
     public void ContentTypeAndRowIdTellAWeaponFromAnItemOfTheSameRow()
     {
