@@ -14,7 +14,7 @@ namespace Vesk.Battle
     {
         public List<FieldConditionType> currentfieldConditionList { get; } = new();
 
-        public Dictionary<FieldConditionType, BattleFieldConditionFunction> battleFieldConditionFunction { get; } = new();
+        public Dictionary<FieldConditionType, BattleFieldConditionFunction> battleFieldConditionFunction { get; } = new(Host.EnumKeys<FieldConditionType>.Instance);
 
         public void Init()
         {

@@ -367,7 +367,7 @@ public class WeakMakerConditionFunction : BattleConditionFunction
     public const int NoThunderFlag = 16;
 
     /// <summary>The message naming the new weakness, by attribute.</summary>
-    public static readonly IReadOnlyDictionary<AttributeType, string> WeakMessageIds = new Dictionary<AttributeType, string>
+    public static readonly IReadOnlyDictionary<AttributeType, string> WeakMessageIds = new Dictionary<AttributeType, string>(Host.EnumKeys<AttributeType>.Instance)
     {
         [AttributeType.Flame] = "MSG_SYSTEM_012",
         [AttributeType.Cold] = "MSG_SYSTEM_013",

@@ -360,15 +360,16 @@ public class BattleFucntion16Yarsk : BattleFucntion16
 
     protected override bool DecideFreePlayerEscape()
     {
-        var sides = new HashSet<BattleUnitData.UnitPositionType>();
+        bool right = false, left = false;
         foreach (var enemy in BattlePlugManager.Instance.GetEnemyUnits())
         {
             if (!BattleUtility.IsNotTargeting(enemy))
             {
-                sides.Add(enemy.currentUnitPositionType);
+                right |= enemy.currentUnitPositionType == BattleUnitData.UnitPositionType.Right;
+                left |= enemy.currentUnitPositionType == BattleUnitData.UnitPositionType.Left;
             }
         }
-        if (sides.Contains(BattleUnitData.UnitPositionType.Right) && sides.Contains(BattleUnitData.UnitPositionType.Left))
+        if (right && left)
         {
             Log("挟み撃ち　逃走失敗");
             return false;

@@ -140,7 +140,7 @@ public static class CharacterMotionStructure
     }
 
     /// <summary>The key of each numbered motion.</summary>
-    public static readonly IReadOnlyDictionary<MotionType, string> MotionDics = new Dictionary<MotionType, string>
+    public static readonly IReadOnlyDictionary<MotionType, string> MotionDics = new Dictionary<MotionType, string>(EnumKeys<MotionType>.Instance)
     {
         [MotionType.Default00] = KeyDefault,
         [MotionType.Default01] = KeyDefault01,

@@ -243,7 +243,7 @@ public class ActSelectPirrow : ActSelectForcedBase
     private const int IkariItemId = 297;
 
     /// <summary>Ability id and weight per type, in the order they are walked.</summary>
-    public static readonly IReadOnlyDictionary<PirrowType, (int AbilityId, decimal Weight)[]> Weights = new Dictionary<PirrowType, (int, decimal)[]>
+    public static readonly IReadOnlyDictionary<PirrowType, (int AbilityId, decimal Weight)[]> Weights = new Dictionary<PirrowType, (int, decimal)[]>(Host.EnumKeys<PirrowType>.Instance)
     {
         [PirrowType.Non] = new[] { (1, 50m), (201, 50m) },
         [PirrowType.Ikari] = new[] { (1, 25m), (201, 37.5m), (200, 37.5m) },
