@@ -381,7 +381,16 @@ public sealed class HostRuntime : IDisposable
     }
 
     /// <summary>Queues the first Start of a component that has just become live.</summary>
-    internal void QueueStart(Component component) => startQueue.Add(component);
+    internal void QueueStart(Component component)
+    {
+        startQueue.Add(component);
+        // The starts due take the queue's room as it grows (a screen built under a load's black), so the first frame
+        // that starts more components than any before grows nothing. A list's room may change while it is walked.
+        if (startsDue.Capacity < startQueue.Capacity)
+        {
+            startsDue.Capacity = startQueue.Capacity;
+        }
+    }
 
     /// <summary>True while a frame runs; a destroy asked for then waits for the end of the frame.</summary>
     internal bool InFrame => Phase != FramePhase.Idle;

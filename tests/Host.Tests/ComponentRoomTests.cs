@@ -51,4 +51,42 @@ public sealed class ComponentRoomTests
         Assert.Equal(0, Rejoin(ahead: true, out var ticked));
         Assert.Equal(1, ticked);
     }
+
+    private sealed class Starting : Component
+    {
+        public bool Began;
+
+        public override void Start() => Began = true;
+    }
+
+    [Fact]
+    public void A_frame_that_starts_more_components_than_any_before_makes_nothing_for_them()
+    {
+        // A few components start, then a screen of many is built (a load's black) and starts on the next frame, the
+        // first shown one: the starts due take the list the queue grew while it was built.
+        static long StartMany()
+        {
+            using var host = new HeadlessHost();
+            var first = new SceneObject("first");
+            for (var i = 0; i < 4; i++)
+            {
+                first.AddComponent<Starting>();
+            }
+            host.RunFrame();
+            host.RunFrame();
+            var screen = new SceneObject("screen");
+            var many = new Starting[60];
+            for (var i = 0; i < many.Length; i++)
+            {
+                many[i] = screen.AddComponent<Starting>();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(many, c => Assert.True(c.Began));
+            return made;
+        }
+
+        Assert.Equal(0, MadeBytes.Least(StartMany));
+    }
 }
