@@ -15,9 +15,6 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private const float CellSize = 64f;
     private const int CellRoom = 8;
     private const int MaxCellRoom = 4096;
-    // Cells left empty, newest last, up to this many: a cell first filled takes the list of one still empty (a mover
-    // stepping onto new ground takes the one it left) instead of making one.
-    private const int EmptyCellsKept = 1024;
 
     private static int serial;
 
@@ -93,7 +90,6 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private readonly List<Collider2D> colliders = new();
     private readonly HashSet<Collider2D> moved = new();
     private readonly Dictionary<long, List<Collider2D>> grid = new();
-    private readonly Stack<long> emptyCells = new(EmptyCellsKept);
     private readonly int[] layerMasks = new int[32];
     private readonly List<(Collider2D A, Collider2D B)> contacts = new();
     private readonly List<(Collider2D A, Collider2D B)> nextContacts = new();
@@ -409,7 +405,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
                     if (!grid.TryGetValue(key, out var list))
                     {
                         // Room for the few that share a cell, so one walking in later does not grow it.
-                        grid[key] = list = EmptiedList() ?? new List<Collider2D>(CellRoom);
+                        grid[key] = list = new List<Collider2D>(CellRoom);
                     }
                     list.Add(c);
                 }
@@ -417,37 +413,18 @@ public sealed class PhysicsWorld2D : IFixedStepper
         }
     }
 
-    /// <summary>
-    /// Takes a collider out of the grid; its list of cells stays, emptied, for when it comes back. A cell it leaves
-    /// empty stays in the grid with its list (a field switched off and on again finds its cells as they were) and is
-    /// noted, so a cell filled later can take its list.
-    /// </summary>
+    /// <summary>Takes a collider out of the grid; its list of cells stays, emptied, for when it comes back.</summary>
     private void Unindex(Collider2D c)
     {
         var keys = c.Cells;
         foreach (var key in keys)
         {
-            if (grid.TryGetValue(key, out var list) && list.Remove(c) && list.Count == 0 && emptyCells.Count < EmptyCellsKept)
+            if (grid.TryGetValue(key, out var list))
             {
-                emptyCells.Push(key);
+                list.Remove(c);
             }
         }
         keys.Clear();
-    }
-
-    /// <summary>The list of the cell emptied last that is empty still, taken out of the grid; null when none is.</summary>
-    private List<Collider2D>? EmptiedList()
-    {
-        while (emptyCells.TryPop(out var key))
-        {
-            // A cell noted empty may have been filled again since (or noted twice): only one empty now is taken.
-            if (grid.TryGetValue(key, out var list) && list.Count == 0)
-            {
-                grid.Remove(key);
-                return list;
-            }
-        }
-        return null;
     }
 
     /// <summary>Calls <paramref name="visit"/> once for each collider with a piece in a grid cell over the area.</summary>

@@ -161,12 +161,11 @@ public sealed class PhysicsTests
     }
 
     [Fact]
-    public void AMoverOnNewGroundAndAFieldSwitchedBackOnWholeGrowNothing()
+    public void AFieldSwitchedBackOnWholeGrowsNothing()
     {
-        // A field's pieces, placed a few at a time (a map's load), and a mover that has walked a little: then the
-        // field is switched off and on whole (a shop left) and the mover walks on over cells nothing ever stood in,
-        // each time found where it is now.
-        static long Walk()
+        // A field's pieces, placed a few at a time (a map's load), then switched off and on whole (a shop left):
+        // each is found where it stands again.
+        static long SwitchBack()
         {
             using var host = new HeadlessHost();
             var world = PhysicsWorld2D.Current;
@@ -177,10 +176,6 @@ public sealed class PhysicsTests
                 field.Add(Box("piece" + i, new Vector2((i % 8) * 16, (i / 8) * 16), new Vector2(16, 16)));
                 world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
             }
-            var mover = Box("mover", new Vector2(-200, 0), new Vector2(16, 16));
-            world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
-            mover.transform.localPosition = new Vector3(-300, 0, 0);
-            world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
             foreach (var piece in field)
             {
                 piece.enabled = false;
@@ -191,19 +186,13 @@ public sealed class PhysicsTests
             {
                 piece.enabled = true;
             }
-            var fieldBack = world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found) == 1 && found[0] == field[0];
-            var moverFound = true;
-            for (var step = 1; step <= 12; step++)
-            {
-                var at = new Vector2(-300 - (step * 70), step * 70);
-                mover.transform.localPosition = new Vector3(at, 0);
-                moverFound &= world.OverlapPoint(at, Physics2D.AllLayers, found) == 1 && found[0] == mover;
-            }
+            var back = world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found) == 1 && found[0] == field[0]
+                && world.OverlapPoint(new Vector2(112, 64), Physics2D.AllLayers, found) == 1 && found[0] == field[39];
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(fieldBack && moverFound);
+            Assert.True(back);
             return made;
         }
-        Assert.Equal(0, MadeBytes.Least(Walk));
+        Assert.Equal(0, MadeBytes.Least(SwitchBack));
     }
 
     [Fact]
