@@ -248,6 +248,17 @@ public sealed class BattleActDataTests
         Assert.Equal(results.Count, results.Select(result => result.GetConditions()).Distinct().Count());
         Assert.DoesNotContain(Vesk.Systems.CalcResult.New(), results);
     }
+    // A battle started and its load done: the functions, the master's caches and the classes made ahead.
+    private static BattleWorld LoadedBattle()
+    {
+        var world = new BattleWorld();
+        world.StartBattle(1);
+        Vesk.Management.FunctionManagement.Instance.Initialize();
+        world.Master.SetupMasterAccessCache();
+        BattleClassesAhead.MakeAhead();
+        return world;
+    }
+
     // An act's function group, its maps and lists come from the battle's load, so a fight's group and its
     // calculation make nothing: a member's on a monster and a monster's on a member (whose cover rule walks the
     // other members). The first of each runs the code once; the second is measured.
@@ -256,11 +267,7 @@ public sealed class BattleActDataTests
     [InlineData(false)]
     public void An_acts_function_group_and_its_calculation_make_nothing_once_the_battles_load_is_done(bool memberActs)
     {
-        using var world = new BattleWorld();
-        world.StartBattle(1);
-        Vesk.Management.FunctionManagement.Instance.Initialize();
-        world.Master.SetupMasterAccessCache();
-        BattleClassesAhead.MakeAhead();
+        using var world = LoadedBattle();
         var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
         var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
         BattleUnitData actor = memberActs ? maren : slime;
@@ -329,11 +336,7 @@ public sealed class BattleActDataTests
     [Fact]
     public void A_first_battles_spells_take_their_objects_from_the_load()
     {
-        using var world = new BattleWorld();
-        world.StartBattle(1);
-        Vesk.Management.FunctionManagement.Instance.Initialize();
-        world.Master.SetupMasterAccessCache();
-        BattleClassesAhead.MakeAhead();
+        using var world = LoadedBattle();
         var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
         Assert.Contains(maren.ownedCharacterData.OwnedAbilityList, owned => owned.Ability?.Id == 2);
         BattleActData Fire() => new(maren, new BattleUnitData[] { BattleWorld.Plugs.GetEnemyUnits()[0] }, null, new List<Ability> { world.Master.GetData<Ability>(2)! },
