@@ -49,8 +49,11 @@ public sealed class HostRuntime : IDisposable
 
     private readonly List<IComponentSet> sets = new();
     private readonly Dictionary<Type, IComponentSet> setsByType = new();
-    private readonly List<Component> startQueue = new();
-    private readonly List<Component> startsDue = new();
+    // Room for the most components a session queues to start at once (a town's screen is about 700, the title
+    // back after a long play about 780), so a screen built on a shown frame grows neither list.
+    private const int StartRoom = 1024;
+    private readonly List<Component> startQueue = new(StartRoom);
+    private readonly List<Component> startsDue = new(StartRoom);
     private readonly List<object> destroyQueue = new();
     private readonly List<IInputSampler> samplers = new();
     private readonly List<IFrameRenderer> renderers = new();

@@ -89,4 +89,45 @@ public sealed class ComponentRoomTests
 
         Assert.Equal(0, MadeBytes.Least(StartMany));
     }
+
+    private sealed class StartingToo : Component
+    {
+        public bool Began;
+
+        public override void Start() => Began = true;
+    }
+
+    [Fact]
+    public void A_screen_of_many_components_built_on_a_shown_frame_grows_no_start_list()
+    {
+        // The start lists have room from the runtime's making for the most a session queues at once (a town's
+        // screen), so the first big screen built on a shown frame makes only its own objects: no more than a second
+        // one (of another kind, so each kind's own set grows alike).
+        static (long First, long Second) BuildTwice()
+        {
+            using var host = new HeadlessHost();
+            host.RunFrame();
+            long Build<T>(string name)
+                where T : Component, new()
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var screen = new SceneObject(name);
+                for (var i = 0; i < 700; i++)
+                {
+                    screen.AddComponent<T>();
+                }
+                var made = GC.GetAllocatedBytesForCurrentThread() - before;
+                host.RunFrame();
+                SceneObject.Destroy(screen);
+                host.RunFrame();
+                return made;
+            }
+
+            var first = Build<Starting>("first");
+            return (first, Build<StartingToo>("second"));
+        }
+
+        var (first, second) = BuildTwice();
+        Assert.True(first <= second, $"the first screen made {first} B, the second {second} B");
+    }
 }
