@@ -99,10 +99,11 @@ public sealed class WaitWhile : IYieldInstruction
 /// </summary>
 public sealed class Routine : IYieldInstruction
 {
-    // The iterator stepped now, and below it those it was nested in: most routines never nest, so the stack of
-    // the outer ones is made at the first nesting only.
+    // The iterator stepped now, and below it those it was nested in. The stack of the outer ones is made with the
+    // routine, so a kept routine started again whose body nests (a menu's use of an item, a screen's load) makes
+    // nothing on that frame.
     private IEnumerator? top;
-    private Stack<IEnumerator>? outer;
+    private readonly Stack<IEnumerator> outer = new(4);
     private object? waitingOn;
 
     internal Routine(Component? owner, IEnumerator body, int startFrame)
@@ -141,7 +142,7 @@ public sealed class Routine : IYieldInstruction
     internal void Restart(IEnumerator body, int startFrame)
     {
         top = body;
-        outer?.Clear();
+        outer.Clear();
         waitingOn = null;
         Error = null;
         WaitsForEndOfFrame = false;
@@ -153,7 +154,7 @@ public sealed class Routine : IYieldInstruction
     {
         IsDone = true;
         top = null;
-        outer?.Clear();
+        outer.Clear();
         waitingOn = null;
     }
 
@@ -190,7 +191,7 @@ public sealed class Routine : IYieldInstruction
             }
             if (!moved)
             {
-                top = outer is { Count: > 0 } ? outer.Pop() : null;
+                top = outer.Count > 0 ? outer.Pop() : null;
                 continue;
             }
             var current = stepped.Current;
@@ -201,7 +202,7 @@ public sealed class Routine : IYieldInstruction
             }
             if (current is IEnumerator nested)
             {
-                (outer ??= new Stack<IEnumerator>()).Push(stepped);
+                outer.Push(stepped);
                 top = nested;
                 continue;
             }
