@@ -109,8 +109,9 @@ public sealed class HostRuntime : IDisposable
     public int FrameCount => Time.frameCount;
 
     /// <summary>
-    /// Gives the lists of components each callback walks more room where they are nearly full, on a frame that shows
-    /// nothing, so components arriving on later frames make nothing for their places.
+    /// Gives the lists of components each callback walks more room where they are nearly full, and the collider
+    /// grid its cells ahead, on a frame that shows nothing, so components arriving and movers walking on on later
+    /// frames make nothing for their places.
     /// </summary>
     public void MakeRoomAhead()
     {
@@ -118,6 +119,7 @@ public sealed class HostRuntime : IDisposable
         {
             list.MakeRoomAhead();
         }
+        Host.Window.PerRuntime<Host.Physics.PhysicsWorld2D>.Find(this)?.MakeRoomAhead();
     }
 
     /// <summary>Which components an object has, or which children a transform has, changed.</summary>

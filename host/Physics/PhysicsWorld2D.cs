@@ -15,6 +15,8 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private const float CellSize = 64f;
     private const int CellRoom = 8;
     private const int MaxCellRoom = 4096;
+    // Cells' lists made ahead on a frame that shows nothing, for the cells a mover first walks into on shown ones.
+    private const int SpareCells = 64;
 
     private static int serial;
 
@@ -90,6 +92,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private readonly List<Collider2D> colliders = new();
     private readonly HashSet<Collider2D> moved = new();
     private readonly Dictionary<long, List<Collider2D>> grid = new();
+    private readonly Stack<List<Collider2D>> spareCells = new(SpareCells);
     private readonly int[] layerMasks = new int[32];
     private readonly List<(Collider2D A, Collider2D B)> contacts = new();
     private readonly List<(Collider2D A, Collider2D B)> nextContacts = new();
@@ -109,6 +112,19 @@ public sealed class PhysicsWorld2D : IFixedStepper
     }
 
     public static PhysicsWorld2D Current => For(HostRuntime.RequireCurrent());
+
+    /// <summary>
+    /// Makes the lists of cells no collider has been in yet, and the grid's room for them, on a frame that shows
+    /// nothing: a mover's first steps into open ground on later frames make nothing. A cell keeps its list for good.
+    /// </summary>
+    internal void MakeRoomAhead()
+    {
+        while (spareCells.Count < SpareCells)
+        {
+            spareCells.Push(new List<Collider2D>(CellRoom));
+        }
+        grid.EnsureCapacity(grid.Count + SpareCells);
+    }
 
     public static PhysicsWorld2D For(HostRuntime runtime) => PerRuntime<PhysicsWorld2D>.Get(runtime, r => new PhysicsWorld2D(r));
 
@@ -405,7 +421,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
                     if (!grid.TryGetValue(key, out var list))
                     {
                         // Room for the few that share a cell, so one walking in later does not grow it.
-                        grid[key] = list = new List<Collider2D>(CellRoom);
+                        grid[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider2D>(CellRoom);
                     }
                     list.Add(c);
                 }

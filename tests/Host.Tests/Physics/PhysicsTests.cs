@@ -196,6 +196,38 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void AMoverWalkingIntoGroundNoColliderWasInMakesNothingOnceRoomWasMadeAhead()
+    {
+        // A mover crosses open ground after the load's black made room: each cell it first enters takes a list
+        // made then, and it is found where it stands at each step.
+        static long Walk(bool ahead)
+        {
+            using var host = new HeadlessHost();
+            var world = PhysicsWorld2D.Current;
+            var found = new List<Collider2D>(4);
+            var mover = Box("mover", new Vector2(32, 32), new Vector2(16, 16));
+            world.OverlapPoint(new Vector2(32, 32), Physics2D.AllLayers, found);
+            if (ahead)
+            {
+                HostRuntime.RequireCurrent().MakeRoomAhead();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var everywhere = true;
+            for (var i = 1; i <= 24; i++)
+            {
+                var at = new Vector2(i * 64 + 32, i % 2 * 64 + 32);
+                mover.transform.position = new Vector3(at, 0);
+                everywhere &= world.OverlapPoint(at, Physics2D.AllLayers, found) == 1 && found[0] == mover;
+            }
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(everywhere);
+            return made;
+        }
+        Assert.True(Walk(ahead: false) > 0, "the walk made nothing without room made ahead");
+        Assert.Equal(0, MadeBytes.Least(() => Walk(ahead: true)));
+    }
+
+    [Fact]
     public void AnOutlineGivenWhileSwitchedOffIsPlacedMakingNothingAndSaysItCrossesItselfOnlyWhenPlaced()
     {
         // A map's ground given its outlines under the load, switched off (the sea while a vehicle sails), where other
