@@ -12,40 +12,28 @@ namespace Host.UI;
 /// <summary>A parameterless UI event with listeners.</summary>
 public sealed class UiEvent
 {
-    // Made by the first listener: most of a widget's events never get one.
-    private List<Action>? listeners;
+    private ListenerSet<Action> set;
 
-    // The copy a raise calls over, with room for every listener; how many raises are under way.
-    private Action[] calling = Array.Empty<Action>();
-    private int raising;
+    public void AddListener(Action listener) => set.Add(listener);
 
-    public void AddListener(Action listener)
-    {
-        (listeners ??= new List<Action>()).Add(listener);
-        if (calling.Length < listeners.Count)
-        {
-            calling = new Action[listeners.Capacity];
-        }
-    }
+    public void RemoveListener(Action listener) => set.Remove(listener);
 
-    public void RemoveListener(Action listener) => listeners?.Remove(listener);
+    public void RemoveAllListeners() => set.Clear();
 
-    public void RemoveAllListeners() => listeners?.Clear();
-
-    public int ListenerCount => listeners?.Count ?? 0;
+    public int ListenerCount => set.Count;
 
     public void Invoke()
     {
-        if (listeners == null)
+        if (set.Count == 0)
         {
             return;
         }
-        // Over a copy (a listener may add or remove listeners): the event's own, made with its listeners, unless a
-        // call raises it again meanwhile.
-        var count = listeners.Count;
-        var copy = raising == 0 && calling.Length >= count ? calling : new Action[count];
-        listeners.CopyTo(copy);
-        raising++;
+        if (set.Only is { } only)
+        {
+            only();
+            return;
+        }
+        var copy = set.BeginRaise(out var count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -55,8 +43,7 @@ public sealed class UiEvent
         }
         finally
         {
-            raising--;
-            Array.Clear(copy, 0, count);
+            set.EndRaise(copy, count);
         }
     }
 }
@@ -64,51 +51,35 @@ public sealed class UiEvent
 /// <summary>A UI event carrying a value.</summary>
 public sealed class UiEvent<T>
 {
-    // Made by the first listener: most of a widget's events never get one.
-    private List<Action<T>>? listeners;
-
-    // The copy a raise calls over, with room for every listener; how many raises are under way.
-    private Action<T>[] calling = Array.Empty<Action<T>>();
-    private int raising;
+    private ListenerSet<Action<T>> set;
 
     public UiEvent()
     {
     }
 
     /// <summary>An event that nearly always gets listeners, made with room for <paramref name="room"/>: their adding makes nothing.</summary>
-    public UiEvent(int room)
-    {
-        listeners = new List<Action<T>>(room);
-        calling = new Action<T>[room];
-    }
+    public UiEvent(int room) => set.MakeRoom(room);
 
-    public void AddListener(Action<T> listener)
-    {
-        (listeners ??= new List<Action<T>>()).Add(listener);
-        if (calling.Length < listeners.Count)
-        {
-            calling = new Action<T>[listeners.Capacity];
-        }
-    }
+    public void AddListener(Action<T> listener) => set.Add(listener);
 
-    public void RemoveListener(Action<T> listener) => listeners?.Remove(listener);
+    public void RemoveListener(Action<T> listener) => set.Remove(listener);
 
-    public void RemoveAllListeners() => listeners?.Clear();
+    public void RemoveAllListeners() => set.Clear();
 
-    public int ListenerCount => listeners?.Count ?? 0;
+    public int ListenerCount => set.Count;
 
     public void Invoke(T value)
     {
-        if (listeners == null)
+        if (set.Count == 0)
         {
             return;
         }
-        // Over a copy (a listener may add or remove listeners): the event's own, made with its listeners, unless a
-        // call raises it again meanwhile.
-        var count = listeners.Count;
-        var copy = raising == 0 && calling.Length >= count ? calling : new Action<T>[count];
-        listeners.CopyTo(copy);
-        raising++;
+        if (set.Only is { } only)
+        {
+            only(value);
+            return;
+        }
+        var copy = set.BeginRaise(out var count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -118,9 +89,95 @@ public sealed class UiEvent<T>
         }
         finally
         {
-            raising--;
-            Array.Clear(copy, 0, count);
+            set.EndRaise(copy, count);
         }
+    }
+}
+
+/// <summary>
+/// An event's listeners in the order added. Most widgets' events get one listener or none: the first is kept in a
+/// field of its own, so adding it makes nothing and a raise calls it without a copy; a list and the copy a raise
+/// calls over (a listener may add or remove listeners) are made once a second one comes.
+/// </summary>
+internal struct ListenerSet<TDelegate>
+    where TDelegate : Delegate
+{
+    private TDelegate? first;
+    private List<TDelegate>? more;
+
+    // The copy a raise calls over, with room for every listener; how many raises are under way.
+    private TDelegate[]? calling;
+    private int raising;
+
+    public readonly int Count => (first != null ? 1 : 0) + (more?.Count ?? 0);
+
+    /// <summary>The one listener, when there is exactly one.</summary>
+    public readonly TDelegate? Only => more is { Count: > 0 } ? null : first;
+
+    public void MakeRoom(int room)
+    {
+        more = new List<TDelegate>(room);
+        calling = new TDelegate[room];
+    }
+
+    public void Add(TDelegate listener)
+    {
+        // With no first there are no others: a removal of the first moves the next one up.
+        if (first == null)
+        {
+            first = listener;
+            return;
+        }
+        (more ??= new List<TDelegate>()).Add(listener);
+        if (calling == null || calling.Length < Count)
+        {
+            calling = new TDelegate[Math.Max(Count, more.Capacity + 1)];
+        }
+    }
+
+    public void Remove(TDelegate listener)
+    {
+        if (first != null && first.Equals(listener))
+        {
+            first = null;
+            if (more is { Count: > 0 })
+            {
+                first = more[0];
+                more.RemoveAt(0);
+            }
+            return;
+        }
+        more?.Remove(listener);
+    }
+
+    public void Clear()
+    {
+        first = null;
+        more?.Clear();
+    }
+
+    /// <summary>The listeners copied for a raise: the set's own copy, unless a call raises the event again meanwhile.</summary>
+    public TDelegate[] BeginRaise(out int count)
+    {
+        count = Count;
+        var copy = raising == 0 && calling != null && calling.Length >= count ? calling : new TDelegate[count];
+        var at = 0;
+        if (first != null)
+        {
+            copy[at++] = first;
+        }
+        if (more != null)
+        {
+            more.CopyTo(copy, at);
+        }
+        raising++;
+        return copy;
+    }
+
+    public void EndRaise(TDelegate[] copy, int count)
+    {
+        raising--;
+        Array.Clear(copy, 0, count);
     }
 }
 

@@ -61,4 +61,41 @@ public sealed class UiEventTests
         Assert.Equal(3, plain.ListenerCount);
         Assert.Equal(3, valued.ListenerCount);
     }
+
+    [Fact]
+    public void The_first_listener_removed_hands_its_place_on_in_order_and_a_lone_listener_is_added_and_called_making_nothing()
+    {
+        var calls = new List<string>();
+        var plain = new UiEvent();
+        System.Action a = () => calls.Add("a");
+        System.Action b = () => calls.Add("b");
+        System.Action c = () => calls.Add("c");
+        plain.AddListener(a);
+        plain.AddListener(b);
+        plain.RemoveListener(a);
+        plain.AddListener(c);
+        plain.Invoke();
+        plain.RemoveListener(b);
+        plain.Invoke();
+        plain.AddListener(a);
+        plain.Invoke();
+        Assert.Equal(new[] { "b", "c", "c", "c", "a" }, calls);
+        Assert.Equal(2, plain.ListenerCount);
+
+        // A button's one release listener, wired as it first wakes and then raised: nothing made for either.
+        var count = 0;
+        System.Action once = () => count++;
+        System.Action<int> onceValued = v => count += v;
+        var lone = new UiEvent();
+        var loneValued = new UiEvent<int>();
+        lone.Invoke();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        lone.AddListener(once);
+        loneValued.AddListener(onceValued);
+        lone.Invoke();
+        loneValued.Invoke(2);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3, count);
+        Assert.Equal(0, made);
+    }
 }
