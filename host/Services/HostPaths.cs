@@ -139,8 +139,26 @@ public static class HostPaths
         }
     }
 
-    /// <summary>The preference store's file, beside the save folder.</summary>
-    public static string PreferencesFile => Path.Combine(DataRoot, "preferences.json");
+    /// <summary>The preference store's file, beside the save folder (made again only for another data folder: every read of a preference asks for it).</summary>
+    public static string PreferencesFile
+    {
+        get
+        {
+            var root = DataRoot;
+            var kept = preferencesFile;
+            if (kept == null || !ReferenceEquals(kept.Root, root))
+            {
+                kept = new KeptPath(root, Path.Combine(root, "preferences.json"));
+                preferencesFile = kept;
+            }
+            return kept.File;
+        }
+    }
+
+    private static KeptPath? preferencesFile;
+
+    // A path with the root it was made under, kept as one reference so a reader never pairs one root with another's path.
+    private sealed record KeptPath(string Root, string File);
 
     /// <summary>The content the build puts beside the program.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");

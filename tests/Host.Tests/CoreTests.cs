@@ -1135,6 +1135,18 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(2, Preferences.GetInt("number"));
     }
 
+    [Fact]
+    public void The_preference_files_path_is_kept_for_its_data_folder_so_a_read_of_a_preference_makes_no_path()
+    {
+        Assert.Equal(Path.Combine(HostPaths.DataRoot, "preferences.json"), HostPaths.PreferencesFile);
+        Assert.Equal(0, MadeBytes.Least(static () =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ = HostPaths.PreferencesFile;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
