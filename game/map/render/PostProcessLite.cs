@@ -128,6 +128,13 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
     public static void RegisterMaterial(Material? value)
     {
         I.material = value;
+        if (value != null && value.EnabledKeywords.Count == 0)
+        {
+            // The material's list of keywords takes its room at the first keyword it enables: taken here, so the
+            // blur a menu's first cross-fade switches on grows nothing on a shown frame.
+            value.EnableKeyword(BlurMainGameKeyword);
+            value.DisableKeyword(BlurMainGameKeyword);
+        }
         SetMainGameFilterColor(Color.clear);
         I.ApplyCurrent();
     }

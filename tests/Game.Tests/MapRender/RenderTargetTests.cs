@@ -83,6 +83,27 @@ public class RenderTargetTests
     }
 
     [Fact]
+    public void TheFirstBlurOfTheFieldBehindAMenuMakesNothing()
+    {
+        // An earlier host ran the calls once, as a session's boot would have.
+        using (new HeadlessHost())
+        {
+            PostProcessLite.RegisterMaterial(new Material(Shader.Default));
+            PostProcessLite.SetMainGameBlur(0);
+            PostProcessLite.SetMainGameBlur(1);
+        }
+        using var host = new HeadlessHost();
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        // The field plays unblurred; a menu's cross-fade then blurs it.
+        PostProcessLite.SetMainGameBlur(0);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        PostProcessLite.SetMainGameBlur(0.5f);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(pass.IsKeywordEnabled("BLUR_MAIN_GAME"));
+    }
+
+    [Fact]
     public void AResizeRebindsTheCamerasAndReleasesTheirOldTexturesOnce()
     {
         using var host = new HeadlessHost();
