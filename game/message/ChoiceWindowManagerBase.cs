@@ -1,3 +1,4 @@
+using System;
 using System.Common;
 using Host;
 using Vesk.Defaine;
@@ -38,6 +39,8 @@ public abstract class ChoiceWindowManagerBase<TSelf> : SingletonComponent<TSelf>
     public void Initialize()
     {
         IsKeyVariant = !UIResourceLoader.HasInstance || UIResourceLoader.Instance.IsKeyVariant;
+        selectedAction ??= OnSelected;
+        fixedAction ??= OnFixed;
         var window = MessageWindowAssets.Create(AssetKey, (defaultParent ?? gameObject).transform);
         if (window != null)
         {
@@ -106,7 +109,17 @@ public abstract class ChoiceWindowManagerBase<TSelf> : SingletonComponent<TSelf>
 
     protected static void OnSelected(int index) => AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
 
+    /// <summary><see cref="OnSelected"/> as the windows take it, made with the window rather than at the first question.</summary>
+    protected Action<int> SelectedAction => selectedAction ??= OnSelected;
+
+    private Action<int>? selectedAction;
+
     protected void OnFixed(int index) => Answer(index, SystemSeDefine.ChoiceId);
+
+    /// <summary><see cref="OnFixed"/> as the windows take it, made with the window rather than at each question.</summary>
+    protected Action<int> FixedAction => fixedAction ??= OnFixed;
+
+    private Action<int>? fixedAction;
 
     protected void Answer(int index, int sound)
     {

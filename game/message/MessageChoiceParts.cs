@@ -76,6 +76,20 @@ public static class MessageChoiceUtility
         constraint.Apply();
     }
 
+    /// <summary>
+    /// The constraint's list of sources takes its room at its first source: taken when the window is made (a
+    /// source added and removed at once), so the first question's <see cref="Follow"/> grows nothing.
+    /// </summary>
+    public static void PrepareFollow(PositionConstraint? constraint)
+    {
+        if (constraint == null || constraint.sourceCount > 0)
+        {
+            return;
+        }
+        constraint.AddSource(constraint.transform, 0f);
+        constraint.RemoveSource(0);
+    }
+
     /// <summary>The number of rows the cursor moves over: those shown.</summary>
     public static int ActiveCount<T>(IReadOnlyList<T> rows)
         where T : IMessageSelectRow
@@ -109,26 +123,7 @@ public static class MessageChoiceUtility
             timer.Reset();
         }
         timer.Function(
-            static s =>
-            {
-                var loop = s.timer.Acceleration == 0f;
-                var count = ActiveCount(s.rows);
-                if (s.input.GetKey(Key.Up, DeviceType.None, false))
-                {
-                    s.cursor.PrevIndex(null, count, loop);
-                }
-                else if (s.input.GetKey(Key.Down, DeviceType.None, false))
-                {
-                    s.cursor.NextIndex(null, count, loop);
-                }
-                else
-                {
-                    return;
-                }
-                SetForcusIndex(s.cursor, s.rows, s.cursor.Index);
-                s.onSelected?.Invoke(s.cursor.Index);
-                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            },
+            KeyStep<T>.Move,
             (timer, rows, input, cursor, onSelected),
             fresh ? 0f : RepeatWait,
             RepeatAcceleration,
@@ -142,6 +137,39 @@ public static class MessageChoiceUtility
         {
             onFixed?.Invoke(cancel);
         }
+    }
+
+    /// <summary>
+    /// Makes the key step's repeat handler for rows of the type, so the window's first question makes nothing; the
+    /// window calls it when it is made.
+    /// </summary>
+    public static void PrepareKeys<T>()
+        where T : IMessageSelectRow => GC.KeepAlive(KeyStep<T>.Move);
+
+    /// <summary>The repeat step of <see cref="UpdateKeys"/>: Up or Down held moves the cursor, focuses the row and reports it.</summary>
+    private static class KeyStep<T>
+        where T : IMessageSelectRow
+    {
+        public static readonly Action<(TimeFunction timer, IReadOnlyList<T> rows, InputListener input, Cursor cursor, Action<int>? onSelected)> Move = static s =>
+        {
+            var loop = s.timer.Acceleration == 0f;
+            var count = ActiveCount(s.rows);
+            if (s.input.GetKey(Key.Up, DeviceType.None, false))
+            {
+                s.cursor.PrevIndex(null, count, loop);
+            }
+            else if (s.input.GetKey(Key.Down, DeviceType.None, false))
+            {
+                s.cursor.NextIndex(null, count, loop);
+            }
+            else
+            {
+                return;
+            }
+            SetForcusIndex(s.cursor, s.rows, s.cursor.Index);
+            s.onSelected?.Invoke(s.cursor.Index);
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        };
     }
 
     /// <summary>A mouse click on a pad row: the focused row confirms, another row takes the focus.</summary>

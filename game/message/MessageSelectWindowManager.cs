@@ -1,6 +1,8 @@
+using System;
 using Host;
 using Vesk.Defaine;
 using Vesk.Interpreter;
+using Vesk.Management;
 using KeySelect = Vesk.UI.KeyInput.MessageSelectController;
 using TouchSelect = Vesk.UI.Touch.MessageSelectController;
 
@@ -12,6 +14,7 @@ public class MessageSelectWindowManager : ChoiceWindowManagerBase<MessageSelectW
     private TouchSelect? controller;
     private KeySelect? keyController;
     private int defaultIndex;
+    private Action<int>? cancelAction;
 
     protected override string AssetKey => MessageWindowAssets.SelectWindow;
 
@@ -37,6 +40,8 @@ public class MessageSelectWindowManager : ChoiceWindowManagerBase<MessageSelectW
 
     protected override void TakeWindow(SceneObject window)
     {
+        // The scripts' facade that asks through this window is made with it, not at the first question.
+        GC.KeepAlive(MessageSelectClient.Instance);
         if (IsKeyVariant)
         {
             keyController = Take<KeySelect>(window);
@@ -44,6 +49,7 @@ public class MessageSelectWindowManager : ChoiceWindowManagerBase<MessageSelectW
         else
         {
             controller = Take<TouchSelect>(window);
+            cancelAction ??= index => Answer(index, SystemSeDefine.CancelId);
         }
     }
 
@@ -51,16 +57,16 @@ public class MessageSelectWindowManager : ChoiceWindowManagerBase<MessageSelectW
     {
         if (keyController != null)
         {
-            keyController.OnSelected = OnSelected;
-            keyController.OnFixed = OnFixed;
+            keyController.OnSelected = SelectedAction;
+            keyController.OnFixed = FixedAction;
             keyController.Show(defaultIndex);
             keyController.SettingClick();
         }
         if (controller != null)
         {
-            controller.OnSelected = OnSelected;
-            controller.OnFixed = OnFixed;
-            controller.OnCancel = index => Answer(index, SystemSeDefine.CancelId);
+            controller.OnSelected = SelectedAction;
+            controller.OnFixed = FixedAction;
+            controller.OnCancel = cancelAction;
             controller.Show(defaultIndex);
         }
     }

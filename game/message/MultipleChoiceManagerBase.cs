@@ -44,16 +44,16 @@ public abstract class MultipleChoiceManagerBase<TSelf> : ChoiceWindowManagerBase
     {
         if (keyController != null)
         {
-            keyController.OnSelected = OnSelected;
-            keyController.OnFixed = OnFixed;
+            keyController.OnSelected = SelectedAction;
+            keyController.OnFixed = FixedAction;
             keyController.SetContentIndex();
             keyController.SettingClick();
             keyController.Show();
         }
         if (controller != null)
         {
-            controller.OnSelected = OnSelected;
-            controller.OnFixed = OnFixed;
+            controller.OnSelected = SelectedAction;
+            controller.OnFixed = FixedAction;
             controller.Show();
         }
     }

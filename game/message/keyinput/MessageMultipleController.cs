@@ -21,6 +21,7 @@ public class MessageMultipleController : Component, IChoiceWindow
     public List<MessageSelectContentController> contentList = new();
     public Cursor? selectCursor;
     private readonly TimeFunction inputAction = new();
+    private Action<int>? clickAction;
 
     public Action<int>? OnSelected { get; set; }
 
@@ -29,6 +30,8 @@ public class MessageMultipleController : Component, IChoiceWindow
     public void Initialize()
     {
         selectCursor = Choice.CreateCursor(contentList);
+        Choice.PrepareKeys<MessageSelectContentController>();
+        clickAction = index => Choice.Click(selectCursor, contentList, index, OnSelected, OnFixed);
     }
 
     public void SetContentValues(string[]? values)
@@ -77,13 +80,14 @@ public class MessageMultipleController : Component, IChoiceWindow
         }
     }
 
+    /// <summary>Every row's click goes to the window, through the one handler made with the window.</summary>
     public void SettingClick()
     {
         foreach (var row in contentList)
         {
             if (row?.clickController != null)
             {
-                row.clickController.OnAction = index => Choice.Click(selectCursor, contentList, index, OnSelected, OnFixed);
+                row.clickController.OnAction = clickAction;
             }
         }
     }

@@ -20,6 +20,7 @@ public class MessageSelectController : Component, IChoiceWindow
     public PositionConstraint? positionConstraint;
     public Cursor? selectCursor;
     private readonly TimeFunction inputAction = new();
+    private Action<int>? clickAction;
 
     public Action<int>? OnSelected { get; set; }
 
@@ -39,6 +40,9 @@ public class MessageSelectController : Component, IChoiceWindow
             row.clickController?.SetContentIndex(i);
         });
         selectCursor = Choice.CreateCursor(contentList);
+        Choice.PrepareFollow(positionConstraint);
+        Choice.PrepareKeys<MessageSelectContentController>();
+        clickAction = index => Choice.Click(selectCursor, contentList, index, OnSelected, OnFixed);
     }
 
     public void SetParent(SceneObject? anchor) => Choice.Follow(positionConstraint, anchor);
@@ -53,13 +57,14 @@ public class MessageSelectController : Component, IChoiceWindow
 
     public void UpdateController() => Choice.UpdateKeys(inputAction, selectCursor, contentList, OnSelected, OnFixed, CancelContentIndex);
 
+    /// <summary>Every row's click goes to the window, through the one handler made with the window.</summary>
     public void SettingClick()
     {
         foreach (var row in contentList)
         {
             if (row?.clickController != null)
             {
-                row.clickController.OnAction = index => Choice.Click(selectCursor, contentList, index, OnSelected, OnFixed);
+                row.clickController.OnAction = clickAction;
             }
         }
     }

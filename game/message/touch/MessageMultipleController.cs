@@ -36,6 +36,7 @@ public class MessageMultipleController : Component, IChoiceWindow
             row.SetContentData(row.Index, string.Empty, OnClick);
         }
         selectCursor = Choice.CreateCursor(contentList);
+        Choice.PrepareFollow(positionConstraint);
     }
 
     public void SetContentValues(string[]? values)

@@ -35,6 +35,7 @@ public class MessageSelectController : Component, IChoiceWindow
             row.SetContentData(i, label, row.Property == MessageSelectContentController.ContentProperty.No ? OnClickCancel : OnClick);
         });
         selectCursor = Choice.CreateCursor(contentList);
+        Choice.PrepareFollow(positionConstraint);
     }
 
     public void SetParent(SceneObject? anchor) => Choice.Follow(positionConstraint, anchor);

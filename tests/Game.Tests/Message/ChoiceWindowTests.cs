@@ -68,6 +68,33 @@ public class ChoiceWindowTests
     }
 
     [Fact]
+    public void TheFirstQuestionFollowsItsAnchorAndStepsItsKeysWithoutMakingAnythingAndNoOpeningMakesAHandler()
+    {
+        using var f = Asking(isKey: true);
+        var window = MessageSelectWindowManager.Instance.KeyController!;
+        // The first question of the window: the facade, the window following its anchor, the key step's repeat.
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        MessageSelectClient.Instance.Play(Anchor.Non, 0);
+        window.UpdateController();
+        var first = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Frames(1);
+        f.Press(KeyCode.Return);
+        // Each later opening gives the window and its rows their handlers again: the least of three openings.
+        var opening = long.MaxValue;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            MessageSelectClient.Instance.Play(Anchor.Non, 0);
+            before = System.GC.GetAllocatedBytesForCurrentThread();
+            f.Frames(1);
+            opening = System.Math.Min(opening, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(MessageSelectClient.Instance.IsSelecting());
+            f.Press(KeyCode.Return);
+            Assert.Equal(0, Selection);
+        }
+        Assert.Equal((0L, 0L), (first, opening));
+    }
+
+    [Fact]
     public void PadCursorWrapsOnlyOnAFreshPress()
     {
         using var f = Asking(isKey: true);
