@@ -59,7 +59,7 @@ public sealed class SceneLoadOperation
         RequestedFrame = requestedFrame;
     }
 
-    public string address { get; }
+    public string address { get; private set; }
 
     public bool isDone { get; internal set; }
 
@@ -70,13 +70,31 @@ public sealed class SceneLoadOperation
 
     public float progress => isDone ? 1f : 0f;
 
-    internal bool ActivateRoots { get; }
+    internal bool ActivateRoots { get; private set; }
 
-    internal int RequestedFrame { get; }
+    internal int RequestedFrame { get; private set; }
 
     internal bool Single { get; init; }
 
     public event Action<SceneLoadOperation>? completed;
+
+    // Answered, with no completion handler: its owner may give it back (SceneManagement.GiveBack).
+    internal bool Spent => isDone && completed == null && !Single;
+
+    // Given back by its owner: empty, and ready to serve that owner's next additive load.
+    internal bool Given { get; private set; }
+
+    // An operation given back, empty while it waits (given), or as new for another additive load.
+    internal void Renew(string address, bool activateRoots, int frame, bool given)
+    {
+        this.address = address;
+        ActivateRoots = activateRoots;
+        RequestedFrame = frame;
+        isDone = false;
+        scene = null;
+        error = null;
+        Given = given;
+    }
 
     internal void Complete(HostRuntime runtime)
     {

@@ -80,11 +80,41 @@ public sealed class SceneManagement
     }
 
     /// <summary>Loads a registered scene beside the loaded ones. Its roots arrive inactive unless asked otherwise.</summary>
-    public SceneLoadOperation LoadAdditive(string address, bool activateRoots = false)
+    public SceneLoadOperation LoadAdditive(string address, bool activateRoots = false) => LoadAdditive(address, null, activateRoots);
+
+    /// <summary>
+    /// As <see cref="LoadAdditive(string, bool)"/>, answered in <paramref name="given"/> when its owner gave that
+    /// back (<see cref="GiveBack"/>): an owner that loads again and again makes no operation for each load.
+    /// </summary>
+    public SceneLoadOperation LoadAdditive(string address, SceneLoadOperation? given, bool activateRoots = false)
     {
-        var op = new SceneLoadOperation(address, activateRoots, runtime.FrameCount);
+        SceneLoadOperation op;
+        if (given is { Given: true })
+        {
+            given.Renew(address, activateRoots, runtime.FrameCount, given: false);
+            op = given;
+        }
+        else
+        {
+            op = new SceneLoadOperation(address, activateRoots, runtime.FrameCount);
+        }
         pending.Add(op);
         return op;
+    }
+
+    /// <summary>
+    /// Takes back an answered additive load its owner is done with and keeps for its next one: it holds nothing of
+    /// its scene from now on. The owner must let nothing else hold it; one not answered yet, one with a completion
+    /// handler or a single load is left as it is (false).
+    /// </summary>
+    public bool GiveBack(SceneLoadOperation? op)
+    {
+        if (op is not { Spent: true })
+        {
+            return false;
+        }
+        op.Renew(string.Empty, activateRoots: false, 0, given: true);
+        return true;
     }
 
     /// <summary>Replaces every loaded scene but the kept objects with a registered scene, which becomes active.</summary>
@@ -357,11 +387,22 @@ public sealed class SceneManagement
         {
             return;
         }
-        foreach (var op in AssetStore.TakeDue(pending, runtime.FrameCount, static o => o.RequestedFrame))
+        // Into a kept list: the frame that answers a load makes none.
+        AssetStore.TakeDue(pending, runtime.FrameCount, static o => o.RequestedFrame, due);
+        try
         {
-            Complete(op);
+            foreach (var op in due)
+            {
+                Complete(op);
+            }
+        }
+        finally
+        {
+            due.Clear();
         }
     }
+
+    private readonly List<SceneLoadOperation> due = new(4);
 
     private void Complete(SceneLoadOperation op)
     {

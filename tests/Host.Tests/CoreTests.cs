@@ -1038,6 +1038,41 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(1.0 / 60, host.Runtime.Time.timeSinceLevelLoad, 3);
     }
 
+    // An additive load given back holds nothing of its scene, and its owner's next load is answered in it as a new
+    // one would be, on the next frame; one not answered, one with a completion handler or a single load is kept as
+    // it is, and a load that gives none back gets an operation of its own.
+    [Fact]
+    public void A_scene_load_given_back_answers_its_owners_next_load_as_a_new_one()
+    {
+        SceneRegistry.RegisterScene("test/first", _ => new SceneObject("first-root"));
+        SceneRegistry.RegisterScene("test/second", _ => new SceneObject("second-root"));
+        var scenes = host.Runtime.Scenes;
+        var op = scenes.LoadAdditive("test/first");
+        Assert.False(scenes.GiveBack(op));
+        host.RunFrame();
+        var first = op.scene;
+        Assert.True(scenes.GiveBack(op));
+        Assert.Equal((false, null, null), (op.isDone, op.scene, op.error));
+
+        Assert.Same(op, scenes.LoadAdditive("test/second", op, activateRoots: true));
+        Assert.Equal(("test/second", false), (op.address, op.isDone));
+        Assert.NotSame(op, scenes.LoadAdditive("test/first", op));
+        host.RunFrame();
+        Assert.True(op.isDone);
+        Assert.NotSame(first, op.scene);
+        Assert.True(Assert.Single(op.scene!.Roots).activeSelf);
+        Assert.Equal("second-root", op.scene.Roots[0].name);
+
+        var heard = scenes.LoadAdditive("test/first");
+        heard.completed += _ => { };
+        host.RunFrame();
+        Assert.False(scenes.GiveBack(heard));
+        var single = scenes.LoadSingle("test/first");
+        host.RunFrame();
+        Assert.False(scenes.GiveBack(single));
+        Assert.False(scenes.GiveBack(null));
+    }
+
     [Fact]
     public void Awaits_resume_on_the_next_frame_and_come_back_from_the_worker_pool()
     {
