@@ -42,38 +42,52 @@ public class SceneElement
     public void Destroy() => SceneComponent = null;
 }
 
-/// <summary>One pending scene load and the procedure element that polls it.</summary>
+/// <summary>
+/// One pending scene load and the procedure element that polls it. A task kept for another load (the main scene
+/// manager keeps its own after each change) keeps its poll and, once the procedure has let go of it, its element;
+/// the loaded scene's element is handed over, and the next one is made under the change's black.
+/// </summary>
 public class SceneLoadTask
 {
     private SceneElement? sceneElement;
     private CoroutineElement? myTask;
+    private SceneElement? nextElement;
+    private CoroutineElement? keptTask;
+    private LoadPoll? poll;
 
     public SceneElement? Element => sceneElement;
 
     public CoroutineElement LoadEnjinScene(string? group, string name)
     {
         ClearSceneLoad();
-        sceneElement = new SceneElement(group, name);
+        sceneElement = TakeNextElement(group, name);
         ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Scene, group ?? string.Empty, name, false);
-        myTask = new CoroutineElement();
-        myTask.SetTask(LoadSceneProc(myTask));
+        // An element still in the procedure (finished, not yet dropped) keeps its poll; the load takes new ones.
+        if (keptTask == null || poll == null || keptTask.IsHeld)
+        {
+            keptTask = new CoroutineElement();
+            poll = new LoadPoll(this);
+        }
+        myTask = keptTask;
+        myTask.SetTask(poll.Begin(myTask));
         return myTask;
     }
 
     public CoroutineElement LoadEnjinScene(string name) => LoadEnjinScene(null, name);
 
-    public System.Collections.IEnumerator LoadSceneProc(CoroutineElement element)
+    /// <summary>Makes the element of the task's next load ahead (its last one is handed over); one is kept at most.</summary>
+    public void MakeNextElement() => nextElement ??= new SceneElement(string.Empty);
+
+    private SceneElement TakeNextElement(string? group, string name)
     {
-        while (true)
+        var element = nextElement;
+        nextElement = null;
+        if (element == null)
         {
-            if (CheckSceneLoading())
-            {
-                element.Finish();
-                yield return null;
-                yield break;
-            }
-            yield return null;
+            return new SceneElement(group, name);
         }
+        element.SetElement(group, name);
+        return element;
     }
 
     /// <summary>
@@ -126,5 +140,47 @@ public class SceneLoadTask
         myTask?.Finish();
         sceneElement = null;
         myTask = null;
+    }
+
+    // The poll of a load, one step a procedure update: once the scene is loaded it finishes its element and ends a
+    // step later. Kept with its task for the next load.
+    private sealed class LoadPoll : System.Collections.IEnumerator
+    {
+        private readonly SceneLoadTask task;
+        private CoroutineElement? element;
+        private int phase;
+
+        public LoadPoll(SceneLoadTask task) => this.task = task;
+
+        public object? Current => null;
+
+        public LoadPoll Begin(CoroutineElement owner)
+        {
+            element = owner;
+            phase = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (phase)
+            {
+                case 0:
+                    if (task.CheckSceneLoading())
+                    {
+                        element?.Finish();
+                        phase = 1;
+                    }
+                    return true;
+                case 1:
+                    phase = 2;
+                    element = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => phase = 0;
     }
 }

@@ -41,17 +41,18 @@ public class SceneManager : SceneManagerBase
         var manager = TakeMadeAhead<T>() ?? new T();
         LoadEnjinScene(manager.GetLoadAssetGroupName(), manager.GetLoadEnjinSceneName(), SceneLoadMode.Single);
         loadingSubSceneManager = manager;
-        var element = new CoroutineElement();
-        sceneLoadWaitTask = WaitLoadComplete(element);
-        element.SetTask(sceneLoadWaitTask);
-        AddIEnumeratorTask(element);
+        sceneLoadWaitTask = StartLoadWait();
         SetArguments(bag);
     }
 
-    /// <summary>Makes a manager of the type for a later request of its scene, unless one is kept already.</summary>
+    /// <summary>
+    /// Makes a manager of the type for a later request of its scene, unless one is kept already, with its type's
+    /// tables (a manager's static tables are made at their first use, not with the manager).
+    /// </summary>
     public void MakeAhead<T>()
         where T : SubSceneManager, new()
     {
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
         foreach (var kept in madeAhead)
         {
             if (kept.GetType() == typeof(T))
@@ -90,6 +91,9 @@ public class SceneManager : SceneManagerBase
         }
         return null;
     }
+
+    // Its changes are under a black and its requests on shown frames: the tasks are kept, with their next elements.
+    protected override bool KeepsLoadTasks => true;
 
     public bool CheckSceneLoadingCompleted() => !ContainsIEnumeratorTask(sceneLoadWaitTask);
 

@@ -13,6 +13,14 @@ public abstract class SceneManagerBase
     protected CoroutineProcedure? coroutineProc;
     protected List<SceneLoadTask>? loadTaskList;
 
+    // The load tasks cleared by a manager that keeps them (see KeepsLoadTasks), each with its next element made.
+    private List<SceneLoadTask>? spareLoadTasks;
+
+    // The wait routine of the last request or batch and its element, set again for the next once the procedure has
+    // let go of the element.
+    private LoadWait? loadWait;
+    private CoroutineElement? loadWaitElement;
+
     protected SceneManagerBase()
     {
         var holder = SceneObject.Find(CoroutineProcedureObjectName);
@@ -30,11 +38,17 @@ public abstract class SceneManagerBase
     {
     }
 
+    /// <summary>
+    /// Whether the load tasks are kept for the next loads when cleared, each with the element of its next scene made
+    /// then: for a manager whose clearing is always under a black and whose requests come on shown frames.
+    /// </summary>
+    protected virtual bool KeepsLoadTasks => false;
+
     /// <summary>Queues one scene load; every scene asset is loaded additively, main scenes included.</summary>
     public void LoadEnjinScene(string? group, string name, SceneLoadMode mode)
     {
         _ = mode;
-        var task = new SceneLoadTask();
+        var task = TakeSpareLoadTask() ?? new SceneLoadTask();
         AddIEnumeratorTask(task.LoadEnjinScene(group, name));
         loadTaskList?.Add(task);
     }
@@ -42,25 +56,31 @@ public abstract class SceneManagerBase
     public void LoadEnjinScene(string name, SceneLoadMode mode) => LoadEnjinScene(null, name, mode);
 
     /// <summary>
-    /// The wait routine of a request or batch. The procedure drops finished elements at the start of its next
-    /// update, so the wait counts as over two procedure updates after the step that saw every load complete.
+    /// Starts the wait routine of a request or batch on the procedure and returns it. The procedure drops finished
+    /// elements at the start of its next update, so the wait counts as over two procedure updates after the step
+    /// that saw every load complete.
     /// </summary>
-    public IEnumerator WaitLoadComplete(CoroutineElement element)
+    protected IEnumerator StartLoadWait()
     {
-        if (loadTaskList == null)
+        if (loadWait == null || loadWaitElement == null || loadWaitElement.IsHeld)
         {
-            WaitLoadCompleteFinished();
+            loadWait = new LoadWait(this);
+            loadWaitElement = new CoroutineElement();
         }
-        else
+        loadWaitElement.SetTask(loadWait.Begin(loadWaitElement));
+        AddIEnumeratorTask(loadWaitElement);
+        return loadWait;
+    }
+
+    private SceneLoadTask? TakeSpareLoadTask()
+    {
+        if (spareLoadTasks == null || spareLoadTasks.Count == 0)
         {
-            while (!CheckSceneLoading())
-            {
-                yield return null;
-            }
-            WaitLoadCompleteFinished();
-            yield return null;
+            return null;
         }
-        element.Finish();
+        var task = spareLoadTasks[^1];
+        spareLoadTasks.RemoveAt(spareLoadTasks.Count - 1);
+        return task;
     }
 
     public bool CheckSceneLoading()
@@ -107,9 +127,16 @@ public abstract class SceneManagerBase
         foreach (var task in loadTaskList)
         {
             task.ClearSceneLoad();
+            if (KeepsLoadTasks && (spareLoadTasks ??= new List<SceneLoadTask>(SpareLoadTasksKept)).Count < SpareLoadTasksKept)
+            {
+                task.MakeNextElement();
+                spareLoadTasks.Add(task);
+            }
         }
         loadTaskList.Clear();
     }
+
+    private const int SpareLoadTasksKept = 2;
 
     public void AddIEnumeratorTask(CoroutineElement element) =>
         Procedure("SceneManagerBase#AddIEnumeratorTask : CoroutineProcedure is NULL.").AddElement(element);
@@ -146,6 +173,60 @@ public abstract class SceneManagerBase
             ResourceManager.Instance.DestoryAssetScene(element.AssetGroupName ?? string.Empty, element.SceneName);
         }
         element.Destroy();
+    }
+
+    // The wait of a request or batch, one step a procedure update: until every load is complete, then the manager's
+    // finish, then a step later the element's finish.
+    private sealed class LoadWait : IEnumerator
+    {
+        private readonly SceneManagerBase manager;
+        private CoroutineElement? element;
+        private int phase;
+
+        public LoadWait(SceneManagerBase manager) => this.manager = manager;
+
+        public object? Current => null;
+
+        public LoadWait Begin(CoroutineElement owner)
+        {
+            element = owner;
+            phase = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (phase)
+            {
+                case 0:
+                    if (manager.loadTaskList == null)
+                    {
+                        manager.WaitLoadCompleteFinished();
+                        return End();
+                    }
+                    if (!manager.CheckSceneLoading())
+                    {
+                        return true;
+                    }
+                    manager.WaitLoadCompleteFinished();
+                    phase = 1;
+                    return true;
+                case 1:
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => phase = 0;
+
+        private bool End()
+        {
+            phase = 2;
+            element?.Finish();
+            element = null;
+            return false;
+        }
     }
 
     private CoroutineProcedure Procedure(string failure) =>

@@ -69,10 +69,7 @@ public abstract class SubSceneManager : SceneManagerBase
                 LoadEnjinScene(parts[0], parts[1], SceneLoadMode.Additive);
             }
         }
-        var element = new CoroutineElement();
-        sceneLoadWaitTask = WaitLoadComplete(element);
-        element.SetTask(sceneLoadWaitTask);
-        AddIEnumeratorTask(element);
+        sceneLoadWaitTask = StartLoadWait();
     }
 
     /// <summary>True while the batch is still loading (the name says the opposite); false once loaded or when none started.</summary>

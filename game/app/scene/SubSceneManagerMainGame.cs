@@ -91,6 +91,10 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
 
     private static readonly string[] debugUiTable = { "scene_maingame:DebugUi" };
 
+    // The batch of every sub-scene as (group, scene), split once: the title's preload and an extra's request (a
+    // shown frame) walk it without splitting a name.
+    private static readonly (string Group, string Name)[] allSubScenes = SplitEntries(sceneSetTable[(int)TableId.All]);
+
     /// <summary>The sub-scenes switched by state and handed out by <see cref="SetupSubSceneList"/>.</summary>
     public static readonly IReadOnlyList<string> SubSceneNameList = new[]
     {
@@ -189,13 +193,9 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
     public static void RequestPreloadScenes()
     {
         SceneManager.Instance.RequestLoadScene<SubSceneManagerMainGame>(null);
-        foreach (var entry in sceneSetTable[(int)TableId.All])
+        foreach (var (group, name) in allSubScenes)
         {
-            var parts = entry.Split(':');
-            if (parts.Length >= 2)
-            {
-                ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Scene, parts[0], parts[1], false);
-            }
+            ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Scene, group, name, false);
         }
     }
 
@@ -203,15 +203,25 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
     public static void DestroyPreLoadScene()
     {
         var resources = ResourceManager.Instance;
-        foreach (var entry in sceneSetTable[(int)TableId.All])
+        foreach (var (group, name) in allSubScenes)
+        {
+            DestroyIfLoaded(resources, group, name);
+        }
+        DestroyIfLoaded(resources, AssetGroupName, BaseEnjinSceneName);
+    }
+
+    private static (string Group, string Name)[] SplitEntries(string[] entries)
+    {
+        var split = new List<(string, string)>(entries.Length);
+        foreach (var entry in entries)
         {
             var parts = entry.Split(':');
             if (parts.Length >= 2)
             {
-                DestroyIfLoaded(resources, parts[0], parts[1]);
+                split.Add((parts[0], parts[1]));
             }
         }
-        DestroyIfLoaded(resources, AssetGroupName, BaseEnjinSceneName);
+        return split.ToArray();
     }
 
     // The title preloads the main game's scenes only on its way to a game; an extra finds nothing to unload.

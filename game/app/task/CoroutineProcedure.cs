@@ -27,6 +27,9 @@ public class CoroutineElement
 
     public TaskStatus Status { get; set; }
 
+    /// <summary>Whether a procedure holds the element (from its adding to its drop or removal): one not held may be set a new routine.</summary>
+    public bool IsHeld { get; internal set; }
+
     public void SetTask(IEnumerator routine)
     {
         runTask = routine;
@@ -61,7 +64,11 @@ public class CoroutineProcedure : Component
 
     public int Count => taskList.Count;
 
-    public void AddElement(CoroutineElement element) => taskList.Add(element);
+    public void AddElement(CoroutineElement element)
+    {
+        taskList.Add(element);
+        element.IsHeld = true;
+    }
 
     public void RemoveTask(IEnumerator routine)
     {
@@ -69,13 +76,24 @@ public class CoroutineProcedure : Component
         {
             if (taskList[i].Compare(routine))
             {
+                taskList[i].IsHeld = false;
                 taskList.RemoveAt(i);
                 i--;
             }
         }
     }
 
-    public void RemoveElement(CoroutineElement element) => taskList.RemoveAll(e => ReferenceEquals(e, element));
+    public void RemoveElement(CoroutineElement element)
+    {
+        for (var i = taskList.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(taskList[i], element))
+            {
+                taskList.RemoveAt(i);
+            }
+        }
+        element.IsHeld = false;
+    }
 
     public bool ContainsTask(IEnumerator routine)
     {
@@ -109,6 +127,7 @@ public class CoroutineProcedure : Component
         {
             element.Dispose();
             taskList.Remove(element);
+            element.IsHeld = false;
         }
         removeList.Clear();
         for (var i = 0; i < taskList.Count; i++)

@@ -63,6 +63,12 @@ public static class PathableAssetWrapper
     /// <summary>An additive scene load; its roots arrive inactive.</summary>
     public static SceneLoadOperation LoadScene(string address) => HostRuntime.RequireCurrent().Scenes.LoadAdditive(address);
 
+    /// <summary>As <see cref="LoadScene(string)"/>, in the operation its owner gave back (see <see cref="GiveBack(SceneLoadOperation)"/>).</summary>
+    public static SceneLoadOperation LoadScene(string address, SceneLoadOperation? given) => HostRuntime.RequireCurrent().Scenes.LoadAdditive(address, given);
+
+    /// <summary>Empties an answered scene load its owner holds for its next load alone: it keeps nothing of its scene.</summary>
+    public static void GiveBack(SceneLoadOperation? operation) => HostRuntime.Current?.Scenes.GiveBack(operation);
+
     public static void DestroyAssetScene(Host.Scene scene, bool inSlices = false)
     {
         if (HostRuntime.Current?.Scenes is not { } scenes)

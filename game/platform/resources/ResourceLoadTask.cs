@@ -238,6 +238,11 @@ public sealed class AssetSceneLoadTask : ResourceLoadTask
     private string assetName = string.Empty;
     private Host.Scene? scene;
 
+    // Its sub-tasks, made once: a kept task sets them up again at each load.
+    private SubTask? loadingWait;
+    private SubTask? sceneLoadWait;
+    private SubTask? deactivate;
+
     public SceneLoadOperation? SceneOperation { get; private set; }
 
     public override string GetAssetName() => assetName;
@@ -250,11 +255,22 @@ public sealed class AssetSceneLoadTask : ResourceLoadTask
 
     public override object? GetAsset() => scene;
 
+    /// <summary>
+    /// Lets go of the loaded scene (the cache holds it): a task kept for another load holds no scene; its operation
+    /// is given back to the host, kept for the task's next load.
+    /// </summary>
+    public void LetGoOfScene()
+    {
+        scene = null;
+        PathableAssetWrapper.GiveBack(SceneOperation);
+        assetName = string.Empty;
+    }
+
     protected override void OnSetupAddSubTaskList()
     {
-        AddSubTask(SubTaskForAssetLoadingWait);
-        AddSubTask(SubTaskForSceneLoadWait);
-        AddSubTask(SubTaskForDeactivate);
+        AddSubTask(loadingWait ??= SubTaskForAssetLoadingWait);
+        AddSubTask(sceneLoadWait ??= SubTaskForSceneLoadWait);
+        AddSubTask(deactivate ??= SubTaskForDeactivate);
     }
 
     private SubTaskTransition SubTaskForAssetLoadingWait() =>

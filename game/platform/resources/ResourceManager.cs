@@ -24,6 +24,10 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
     // Loads of one asset that finished, kept for the next: a sound's first play (its bank's load) makes no task.
     private const int SpareTasksKept = 16;
     private readonly List<AssetObjectLoadTask> spareTasks = new(SpareTasksKept);
+
+    // Scene loads that finished, kept alike: the title's request of an extra (a shown frame) makes no task.
+    private const int SpareSceneTasksKept = 4;
+    private readonly List<AssetSceneLoadTask> spareSceneTasks = new(SpareSceneTasksKept);
     private int retryAfterFrame = -1;
 
     public bool IsInitPathable { get; private set; }
@@ -278,8 +282,8 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         switch (kind)
         {
             case AssetKind.Scene:
-                var sceneTask = new AssetSceneLoadTask();
-                sceneTask.SetLoadOperation(address, PathableAssetWrapper.LoadScene(address));
+                var sceneTask = TakeSpareSceneTask() ?? new AssetSceneLoadTask();
+                sceneTask.SetLoadOperation(address, PathableAssetWrapper.LoadScene(address, sceneTask.SceneOperation));
                 return sceneTask;
             case not AssetKind.Scene when address.Length == 0:
                 // A name of a group the table lacks: nothing to ask the host for, a load that brings nothing.
@@ -319,6 +323,21 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         return null;
     }
 
+    private AssetSceneLoadTask? TakeSpareSceneTask()
+    {
+        for (var i = 0; i < spareSceneTasks.Count; i++)
+        {
+            var spare = spareSceneTasks[i];
+            if (spare.CanRenew)
+            {
+                spareSceneTasks.RemoveAt(i);
+                spare.Renew();
+                return spare;
+            }
+        }
+        return null;
+    }
+
     private void LoadOperationTask()
     {
         if (loadOperationDic == null || closeTaskList == null || loadOperationDic.Count == 0)
@@ -349,6 +368,11 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
             {
                 kept.GiveBackLoadOperation();
                 spareTasks.Add(kept);
+            }
+            else if (task is AssetSceneLoadTask keptScene && spareSceneTasks.Count < SpareSceneTasksKept)
+            {
+                keptScene.LetGoOfScene();
+                spareSceneTasks.Add(keptScene);
             }
         }
         closeTaskList.Clear();

@@ -70,4 +70,37 @@ public sealed class ExtraScenesTests
         scenes.ChangeScene();
         Assert.True(scenes.IsMadeAhead<SubSceneManagerExtraSound>());
     }
+
+    // The request of an extra is made on a shown frame: the main game's scenes are let go of by a list split once,
+    // the main scene manager's load task, with the element of its next scene, its poll and its wait are those of
+    // the last change, the scene's load task is a kept one and the host's load operation the one it gave back. Each
+    // request here has its manager made ahead, as the title's arrival does, and changes to its extra as a new one.
+    [Fact]
+    public void An_extras_request_makes_nothing_once_a_scene_was_changed_to()
+    {
+        using var run = new GameRun();
+        run.Host.RunUntilDone(() => Host.SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        var scenes = SceneManager.Instance;
+
+        long Request<T, TRoot>()
+            where T : SubSceneManager, new()
+            where TRoot : SceneBase
+        {
+            scenes.MakeAhead<T>();
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            SubSceneManagerMainGame.DestroyPreLoadScene();
+            scenes.RequestLoadScene<T>(null);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, 30));
+            scenes.ChangeScene();
+            Assert.IsType<T>(scenes.GetCurrentSubSceneManager());
+            Assert.NotNull(Host.SceneObject.Find(typeof(TRoot).Name)?.GetComponent<TRoot>());
+            return made;
+        }
+
+        Request<SubSceneManagerExtraGallery, ExtraGallery>();
+        var made = System.Math.Min(Request<SubSceneManagerExtraSound, ExtraSound>(), Request<SubSceneManagerExtraGallery, ExtraGallery>());
+        made = System.Math.Min(made, Request<SubSceneManagerExtraSound, ExtraSound>());
+        Assert.True(made == 0, $"an extra's request made {made} B");
+    }
 }

@@ -74,6 +74,25 @@ public class SceneFlowTests
         Assert.Empty(manager.CurrentSceneList);
     }
 
+    // A batch asked while the last one's wait still runs has a wait of its own: it completes two procedure updates
+    // after its loads, as a lone batch does.
+    [Fact]
+    public void A_batch_asked_while_the_last_ones_wait_runs_completes_two_procedure_updates_after_its_loads()
+    {
+        using var fixture = Fixture();
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<MainManager>(null);
+        FrameWhen(fixture, scenes.CheckSceneLoadingCompleted);
+        scenes.ChangeScene();
+        var manager = (MainManager)scenes.GetCurrentSubSceneManager()!;
+        Assert.True(manager.CheckResourceLoadCompleted());
+
+        manager.LoadAdditiveEnjinScene(new List<string> { "test_other:Other" });
+        var loaded = FrameWhen(fixture, () => fixture.Resources.CheckLoadAssetCompleted("test_main", "SubB") && fixture.Resources.CheckLoadAssetCompleted("test_other", "Other"));
+        var complete = FrameWhen(fixture, () => !manager.CheckResourceLoadCompleted());
+        Assert.Equal(loaded + 2, complete);
+    }
+
     [Fact]
     public void Object_kept_across_a_scene_change_survives_it()
     {
