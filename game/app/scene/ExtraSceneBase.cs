@@ -52,7 +52,7 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
 
     public virtual void ChangeState(TState state, Arguments? argument)
     {
-        var leaves = GotoTitleState is { } leave && state.Equals(leave);
+        var leaves = GotoTitleState is { } leave && Host.EnumKeys<TState>.Instance.Equals(state, leave);
         // A screen that gave up and the player's own back command may both ask; the scene leaves once.
         if (leaves && isGoingToTitle)
         {
@@ -93,7 +93,7 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
         {
             yield return null;
         }
-        if (Manager is { } manager && manager.GetCurrentState().Equals(default(TState)))
+        if (Manager is { } manager && Host.EnumKeys<TState>.Instance.Equals(manager.GetCurrentState(), default))
         {
             manager.ChangeState(shown);
         }

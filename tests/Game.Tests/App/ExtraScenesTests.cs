@@ -43,6 +43,27 @@ public sealed class ExtraScenesTests
         Assert.True(Vesk.UI.KeyInput.TitleWindowController.IsCommandAvailable(Vesk.UI.TitleCommandId.SoundPlayer));
     }
 
+    // An extra's screens ask its root for a state on a shown frame; the root tells the return to the title from
+    // the other states by the state's number, making nothing.
+    [Fact]
+    public void Asking_an_extra_for_a_state_makes_nothing()
+    {
+        using var f = new WindowFixture();
+        var (gallery, root) = ChangeTo<SubSceneManagerExtraGallery, ExtraGallery>(f);
+        long Ask()
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            root.ChangeState(SubSceneManagerExtraGallery.State.Details, null);
+            root.ChangeState(SubSceneManagerExtraGallery.State.View, null);
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Ask();
+        var made = System.Math.Min(Ask(), Ask());
+        Assert.True(made == 0, $"asking an extra for two states made {made} B");
+        f.Host.RunFrame();
+        Assert.Equal(SubSceneManagerExtraGallery.State.View, gallery.GetCurrentState());
+    }
+
     // The title's arrival, under its black, makes the managers of the scenes its commands open; the command's
     // request takes its one (its shown frame makes none), which starts as a new one would, and the next arrival of
     // the title makes another.
