@@ -67,19 +67,37 @@ namespace Vesk.Battle
         /// <summary>Reports damage to every field condition; one that ends by it is removed.</summary>
         public void CalcUpdate(int damage)
         {
-            foreach (var type in new List<FieldConditionType>(battleFieldConditionFunction.Keys))
+            if (battleFieldConditionFunction.Count == 0)
             {
-                if (!battleFieldConditionFunction.TryGetValue(type, out var function))
+                return;
+            }
+            // The types are walked from a copy, as an ending condition leaves the map; the copy's list is kept.
+            var types = spareTypes ?? new List<FieldConditionType>();
+            spareTypes = null;
+            types.AddRange(battleFieldConditionFunction.Keys);
+            try
+            {
+                foreach (var type in types)
                 {
-                    continue;
-                }
-                function.CalcUpdateBase(damage);
-                if (function.conditionEnd)
-                {
-                    Remove(type);
+                    if (!battleFieldConditionFunction.TryGetValue(type, out var function))
+                    {
+                        continue;
+                    }
+                    function.CalcUpdateBase(damage);
+                    if (function.conditionEnd)
+                    {
+                        Remove(type);
+                    }
                 }
             }
+            finally
+            {
+                types.Clear();
+                spareTypes = types;
+            }
         }
+
+        private List<FieldConditionType>? spareTypes;
 
         /// <summary>Shows what an act did to the field conditions.</summary>
         public void ViewCalcResult()

@@ -40,6 +40,21 @@ public sealed class FieldConditionTests
     }
 
     [Fact]
+    public void Reporting_damage_to_the_field_conditions_makes_nothing_after_the_first_report()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        RegisterProvider();
+        Field.Add(FieldConditionType.Dravok, new FieldConditionData { DataA = 100 });
+        Field.CalcUpdate(1);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        Field.CalcUpdate(1);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(98, ((DravokFieldConditionFunction)Field.battleFieldConditionFunction[FieldConditionType.Dravok]).dravok_hp);
+    }
+
+    [Fact]
     public void The_barriers_damage_shows_once_on_the_target_and_not_again_at_later_result_views()
     {
         using var world = new BattleWorld();
