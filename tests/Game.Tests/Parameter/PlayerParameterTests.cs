@@ -190,8 +190,17 @@ public class PlayerParameterTests
         var first = p.ConfirmedConditionList();
         Assert.Equal(new[] { 19, 6 }, first.Select(c => c.Id));
         Assert.Same(first, p.ConfirmedConditionList());
+        var suppressor = p.CurrentConditionList[0];
         p.CurrentConditionList.RemoveAt(0);
         Assert.Equal(new[] { 4, 4, 6 }, p.ConfirmedConditionList().Select(c => c.Id));
+
+        // The suppressing row back (a cure's act puts one on or takes one off): worked out again in the kept lists.
+        p.CurrentConditionList.Insert(0, suppressor);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var again = p.ConfirmedConditionList();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(new[] { 19, 6 }, again.Select(c => c.Id));
+        Assert.Equal(0, made);
     }
 
     [Fact]

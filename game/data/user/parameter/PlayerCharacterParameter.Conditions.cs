@@ -28,39 +28,41 @@ public partial class PlayerCharacterParameter
         }
         allInCondtionListChache.Clear();
         allInCondtionListChache.AddRange(currentAllInCondtionList);
-        var removal = new List<Condition>();
         if (eraseConditionGroupDictionary is not { Count: > 0 } && MasterManager.InstanceOrNull?.GetList<EraseConditionGroup>() is { } table)
         {
             eraseConditionGroupDictionary = table;
         }
+        // Every row of an id a held condition's type-6 rows name goes; the rows are read in place, with no list.
+        confirmedConditionListChache.Clear();
         foreach (var condition in currentAllInCondtionList)
         {
-            if (eraseConditionGroupDictionary == null)
+            if (!IsSuppressed(condition.Id))
             {
-                break;
+                confirmedConditionListChache.Add(condition);
             }
+        }
+        return confirmedConditionListChache;
+    }
+
+    // Whether a held condition's type-6 erase rows name the id (each condition of the inputs counts, a suppressed
+    // one too).
+    private bool IsSuppressed(int id)
+    {
+        if (eraseConditionGroupDictionary == null)
+        {
+            return false;
+        }
+        foreach (var condition in currentAllInCondtionList)
+        {
             foreach (var row in eraseConditionGroupDictionary.Values)
             {
-                if (row.GroupId != condition.EraseConditionGroupId || row.TypeId != InvalidEraseType)
+                if (row.GroupId == condition.EraseConditionGroupId && row.TypeId == InvalidEraseType && row.EraseCondition == id)
                 {
-                    continue;
-                }
-                foreach (var named in currentAllInCondtionList)
-                {
-                    if (named.Id == row.EraseCondition && !removal.Contains(named))
-                    {
-                        removal.Add(named);
-                    }
+                    return true;
                 }
             }
         }
-        foreach (var erased in removal)
-        {
-            currentAllInCondtionList.RemoveAll(c => c.Id == erased.Id);
-        }
-        confirmedConditionListChache.Clear();
-        confirmedConditionListChache.AddRange(currentAllInCondtionList);
-        return confirmedConditionListChache;
+        return false;
     }
 
     private static bool SameEntries(List<Condition> a, List<Condition> b)
