@@ -97,6 +97,13 @@ public partial class OwnedItemClient
         }
         var max = ItemMaxCount();
         count = Math.Min(count, max);
+        // More of a piece the bag holds goes onto its entry: no new entry is made to be merged.
+        if (viewList == null && UserDataManager.Instance.SearchOwnedItem(targetData.Id) is { } held && !held.IsImportant())
+        {
+            UserDataManager.Instance.NoteBagChanged();
+            held.Count = (int)Math.Min((long)held.Count + count, max);
+            return;
+        }
         var owned = CreateOwnedItem(targetData, count);
         if (owned == null)
         {

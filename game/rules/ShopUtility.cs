@@ -300,8 +300,23 @@ public static class ShopUtility
     private static OwnedItemData? HeldPiece(int contentId) => UserDataManager.Instance.SearchOwnedItem(contentId);
 
     // The entry the purchase would add to: the important items keep their own table.
-    private static OwnedItemData? HeldAnywhere(int contentId) =>
-        HeldPiece(contentId) ?? UserDataManager.Instance.ImportantOwendItemList.Find(item => item.ContentId == contentId);
+    private static OwnedItemData? HeldAnywhere(int contentId)
+    {
+        if (HeldPiece(contentId) is { } piece)
+        {
+            return piece;
+        }
+        // A walk: a predicate over the id would make its closure at every purchase.
+        var important = UserDataManager.Instance.ImportantOwendItemList;
+        for (var i = 0; i < important.Count; i++)
+        {
+            if (important[i].ContentId == contentId)
+            {
+                return important[i];
+            }
+        }
+        return null;
+    }
 
     private static bool SalesNotPossible(OwnedItemData data) =>
         (data.Weapon?.SalesNotPossible ?? data.Armor?.SalesNotPossible ?? data.Item?.SalesNotPossible ?? 0) == 1;

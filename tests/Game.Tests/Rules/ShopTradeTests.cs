@@ -139,6 +139,25 @@ public sealed class ShopTradeTests
         Assert.Equal(900, Store.OwendCrunel);
     }
 
+    [Fact]
+    public void BuyingMoreOfAHeldPieceMakesNothingAfterTheFirstPurchase()
+    {
+        using var fixture = new UserDataFixture();
+        new OwnedItemClient().AddOwnedItem(Potion, 1);
+        Store.OwendCrunel = 1000;
+        var potion = Product(Potion, 50);
+        Assert.True(ShopUtility.BuyItem(potion, 1));
+        // The purchase's checkpoint line is written only where a log or a listener hears it.
+        HostLog.Enabled = false;
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var bought = ShopUtility.BuyItem(potion, 1);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bought);
+        Assert.Equal(0, made);
+        Assert.Equal(3, Store.SearchOwnedItem(Potion)!.Count);
+    }
+
     [Theory]
     [InlineData(1, 50)]
     [InlineData(3, 150)]
