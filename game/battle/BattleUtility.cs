@@ -93,9 +93,9 @@ public static partial class BattleUtility
     public static bool IsUnitHaveRecoveryCondition(CharacterParameterBase parameter, int conditionId) =>
         parameter.CurrentConditionList.Exists(condition => condition.Id == conditionId);
 
-    public static bool HavePhysicalInvalidationCondition(IReadOnlyList<Condition>? list) => HasAny(list, c => c.InvalidType == 1 || c.AttackTarget == 2);
+    public static bool HavePhysicalInvalidationCondition(IReadOnlyList<Condition>? list) => HasInvalidation(list, 1);
 
-    public static bool HaveMagicalInvalidationCondition(IReadOnlyList<Condition>? list) => HasAny(list, c => c.InvalidType == 2 || c.AttackTarget == 2);
+    public static bool HaveMagicalInvalidationCondition(IReadOnlyList<Condition>? list) => HasInvalidation(list, 2);
 
     /// <summary>
     /// Appends the first condition row of the type. A row the unit already holds is added again only as an
@@ -244,7 +244,22 @@ public static partial class BattleUtility
         return null;
     }
 
-    private static bool HasAny(IReadOnlyList<Condition>? list, System.Predicate<Condition> test)
+    /// <summary>Whether a row turns recovery into nothing (a walk: a predicate would be made at its first call).</summary>
+    public static bool HasRecoveryInvalid(IReadOnlyList<Condition> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].RecoveryInvalid == 1)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A row that voids attacks of the invalid type, or one that makes every attack miss (a walk: a predicate would
+    // be made at its first call).
+    private static bool HasInvalidation(IReadOnlyList<Condition>? list, int invalidType)
     {
         if (list == null)
         {
@@ -252,7 +267,7 @@ public static partial class BattleUtility
         }
         for (var i = 0; i < list.Count; i++)
         {
-            if (test(list[i]))
+            if (list[i].InvalidType == invalidType || list[i].AttackTarget == 2)
             {
                 return true;
             }

@@ -209,7 +209,7 @@ public class BattleFunction13 : BattleBasicFunction
         foreach (var unit in side)
         {
             if (BattleUtility.IsNotTargeting(unit) || unit.BattleUnitDataInfo.Parameter is not { } parameter
-                || parameter.ConfirmedConditionList().Exists(condition => condition.RecoveryInvalid == 1))
+                || BattleUtility.HasRecoveryInvalid(parameter.ConfirmedConditionList()))
             {
                 continue;
             }

@@ -390,8 +390,22 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
     }
 
     /// <summary>A confirmed condition of the target makes every attack on it miss.</summary>
-    public bool IsMissTarget(BattleUnitData target) =>
-        target.BattleUnitDataInfo.Parameter?.ConfirmedConditionList().Exists(condition => condition.AttackTarget == MissTargetAttack) ?? false;
+    public bool IsMissTarget(BattleUnitData target)
+    {
+        if (target.BattleUnitDataInfo.Parameter is not { } parameter)
+        {
+            return false;
+        }
+        var conditions = parameter.ConfirmedConditionList();
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (conditions[i].AttackTarget == MissTargetAttack)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Whether one of the conditions makes the ability useless; never without an ability.</summary>
     public bool IsInvalid(IReadOnlyList<BattleConditionFunction> conditions, Ability? ability) => IsInvalid(conditions, ability, true);

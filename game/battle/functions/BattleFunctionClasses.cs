@@ -90,19 +90,21 @@ public static class BattleClassesAhead
         Make(ActFunctionClasses.All);
         Make(BattleFunctionClasses.All);
         Make(CalcFunctionClasses.All);
-        Make(ConditionFunctionClasses.All);
+        Make(ConditionFunctionClasses.All, Conditions);
         MakeHeldAhead();
         ActFunctionClasses.FightActFunction.MakeAhead(Common);
         ActFunctionClasses.EnemyAbilityFunction.MakeAhead(Common);
         BattleFunctionClasses.BattleFunction2.MakeAhead(Common);
         CalcFunctionClasses.FunctionNormalAttackTevik.MakeAhead(Common);
         ConditionFunctionClasses.UnableFightConditionFunction.MakeAhead(Common);
+        ConditionFunctionClasses.DyingConditionFunction.MakeAhead(Common);
         Systems.ConditionUtility.MakeRoomAhead();
         // An act's function group with its maps and list, a calculator list a target, and the target rules' lists.
         FunctionGroupInfo.MakeAhead(Common);
         BattleBaseFunction.MakeListsAhead(Common * 2);
         TargetFunction.MakeRoomAhead();
         BattleBasicFunction.MakeRoomAhead();
+        WearFunctions.MakeRoomAhead(Common);
         // Four or five results and two calculators an act.
         Systems.CalcResult.MakeAhead(Common * 8);
         Systems.CalcControllerProvider.MakeCalculatorsAhead(Common * 2);
@@ -149,7 +151,12 @@ public static class BattleClassesAhead
         }
     }
 
-    private static void Make<TBase>(IReadOnlyList<BattleClass<TBase>> classes)
+    /// <summary>What a battle has of every condition class from its first frame, an earlier battle's takings or
+    /// not: a condition a session's first battle puts on (a member near death, a spell's or a blow's condition)
+    /// takes one made here.</summary>
+    public const int Conditions = 2;
+
+    private static void Make<TBase>(IReadOnlyList<BattleClass<TBase>> classes, int least = 0)
         where TBase : class
     {
         for (var i = 0; i < classes.Count; i++)
@@ -157,7 +164,7 @@ public static class BattleClassesAhead
             // The confusion's object takes the title's hook of the battle it is made in: it is made when added.
             if (!ReferenceEquals(classes[i], ConditionFunctionClasses.ConfusionConditionFunction))
             {
-                classes[i].MakeAhead();
+                classes[i].MakeAhead(least);
             }
         }
     }

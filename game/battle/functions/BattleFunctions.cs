@@ -248,5 +248,15 @@ internal static class WearFunctions
         return list;
     }
 
+    /// <summary>On a frame of a battle's load: the kept list is made with room for a member's worn pieces'
+    /// functions, so a session's first act makes nothing here.</summary>
+    public static void MakeRoomAhead(int least)
+    {
+        if (kept.Capacity < least)
+        {
+            kept.Capacity = least;
+        }
+    }
+
     private static readonly List<BattleBaseFunction> kept = new();
 }

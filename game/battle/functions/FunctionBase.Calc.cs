@@ -83,7 +83,7 @@ public abstract partial class FunctionBase : IFunction, IBattleFunction
         overrideFunctionToUndead = false;
         Calc(attackParameter, targetParameter, ability, item);
         // A recovery on someone whose condition forbids recovery does not land.
-        if (calcResult.GetHitType() == HitType.Recovery && targetParameter.ConfirmedConditionList().Exists(condition => condition.RecoveryInvalid == 1))
+        if (calcResult.GetHitType() == HitType.Recovery && BattleUtility.HasRecoveryInvalid(targetParameter.ConfirmedConditionList()))
         {
             var result = CalcResult.New();
             result.SetStatus(calcResult.GetValue(true), HitType.Miss, calcResult.GetHitCount(), calcResult.GetConditions(), calcResult.IsValueOverFlow());

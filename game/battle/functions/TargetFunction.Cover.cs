@@ -161,7 +161,14 @@ public static partial class TargetFunction
         {
             return false;
         }
-        return System.Array.Exists(otherSameParty, unit => CanCover(unit) && JobGuardsTheDying(unit));
+        foreach (var unit in otherSameParty)
+        {
+            if (CanCover(unit) && JobGuardsTheDying(unit))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool IsInitialProtectDying(List<BattleUnitData>? otherSameParty)
@@ -203,8 +210,22 @@ public static partial class TargetFunction
     }
 
     // A row that forbids cover keeps its holder from covering anybody.
-    private static bool CanCover(BattleUnitData unit) =>
-        !(unit.BattleUnitDataInfo.Parameter?.CurrentConditionList.Exists(condition => condition.StateCoverUnavailable == 1) ?? false);
+    private static bool CanCover(BattleUnitData unit)
+    {
+        if (unit.BattleUnitDataInfo.Parameter is not { } parameter)
+        {
+            return true;
+        }
+        var conditions = parameter.CurrentConditionList;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (conditions[i].StateCoverUnavailable == 1)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private static bool JobGuardsTheDying(BattleUnitData unit)
     {

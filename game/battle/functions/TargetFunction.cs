@@ -32,7 +32,7 @@ public static partial class TargetFunction
     /// </summary>
     public static BattleActData ExtractTarget(BattleActData act)
     {
-        if (System.Array.Exists(act.TargetUnitDatas, unit => unit != null && unit.IsRemove))
+        if (AnyRemoved(act.TargetUnitDatas))
         {
             act.ChangeTargetUnits(ActUtility.GetDefaultTarget(act, false, false, act.CurrentTargetType == BattleActData.TargetType.AllEnemy));
         }
@@ -214,7 +214,7 @@ public static partial class TargetFunction
         var holders = 0;
         foreach (var player in players)
         {
-            if (player.BattleUnitDataInfo.BattleConditionFunction.Exists(condition => condition.ConditionType == ConditionType.MagicSealSword))
+            if (HoldsType(player.BattleUnitDataInfo.BattleConditionFunction, ConditionType.MagicSealSword))
             {
                 holders++;
             }
@@ -330,6 +330,31 @@ public static partial class TargetFunction
         BattleUnitData[] players = plugs.GetPlayerUnits();
         BattleUnitData[] enemies = plugs.GetEnemyUnits();
         return ActSide(act) == UnitType.Enemy ? (enemies, players) : (players, enemies);
+    }
+
+    // Walks in place: a predicate would be made at the first call of a session.
+    private static bool AnyRemoved(BattleUnitData?[] units)
+    {
+        foreach (var unit in units)
+        {
+            if (unit != null && unit.IsRemove)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool HoldsType(List<BattleConditionFunction> conditions, ConditionType type)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (conditions[i].ConditionType == type)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool IsTargetable(BattleUnitData? unit) => unit != null && BattleUtility.IsRegisterUnit(unit) && !BattleUtility.IsNotTargeting(unit);

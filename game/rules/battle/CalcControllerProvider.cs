@@ -75,7 +75,7 @@ public class CalcControllerProvider : ICalcControllerProvider
 
     /// <summary>The base hit rate is not used by this title.</summary>
     public ICalcResult GetMagicStatus(int baseHitRate) =>
-        Magic(AbilityOrItem(a => a.StandardValue, i => i.StandardValue), ItemRow?.Id ?? ability?.TypeId ?? 0);
+        Magic(StandardValue(), ItemRow?.Id ?? ability?.TypeId ?? 0);
 
     public ICalcResult GetFixedBaseValueMagicStatus(int baseValue) => Magic(baseValue, ability?.TypeId ?? 0);
 
@@ -107,7 +107,7 @@ public class CalcControllerProvider : ICalcControllerProvider
             return Miss();
         }
         var answer = CreateCalcExecute().UniqueExection(attack, target, ability, calcInfo.userJobLevel, calcInfo.dataA, calcInfo.userCorpsId,
-            AbilityOrItem(a => a.StandardValue, i => i.StandardValue));
+            StandardValue());
         var result = CalcResult.New();
         result.SetStatus(answer.Value, (HitType)answer.HitType, answer.HitCount, answer.Conditions, false);
         return result;
@@ -225,8 +225,8 @@ public class CalcControllerProvider : ICalcControllerProvider
         var calculator = CreateCalcExecute();
         var attributeId = ability?.AttributeGroupId ?? ItemRow?.AttributeId ?? 0;
         var answer = calculator.MagicExecution(attack, target!, baseValue, attributeId, calcInfo.userJobLevel, typeId, calcInfo.targetJobLevel,
-            calcInfo.targetSum, GetIsItemKnowledge(), AbilityOrItem(a => a.AccuracyRate, i => i.AccuracyRate),
-            AbilityOrItem(a => a.BattleRengeId, i => i.BattleRengeId), ItemRow != null, IsSummonMagic());
+            calcInfo.targetSum, GetIsItemKnowledge(), AccuracyRate(),
+            BattleRengeId(), ItemRow != null, IsSummonMagic());
         return CalcResult.Of(answer.Value, calculator.IsAbsorption() ? HitType.Recovery : answer.HitType);
     }
 
@@ -244,8 +244,12 @@ public class CalcControllerProvider : ICalcControllerProvider
     private int RecoveryBaseValue() => ability?.StandardValue ?? ItemRow?.StandardValue ?? 0;
 
     // The ability's column when an ability is set, otherwise the item row's, otherwise 0.
-    private int AbilityOrItem(System.Func<Ability, int> ofAbility, System.Func<Item, int> ofItem) =>
-        ability != null ? ofAbility(ability) : ItemRow != null ? ofItem(ItemRow) : 0;
+    // The ability's value, else the item's, else 0 (read in place: a pair of selectors would be made at each call).
+    private int StandardValue() => ability != null ? ability.StandardValue : ItemRow is { } row ? row.StandardValue : 0;
+
+    private int AccuracyRate() => ability != null ? ability.AccuracyRate : ItemRow is { } row ? row.AccuracyRate : 0;
+
+    private int BattleRengeId() => ability != null ? ability.BattleRengeId : ItemRow is { } row ? row.BattleRengeId : 0;
 
     private bool IsSummonMagic() => ability != null && AbilityUtility.GetForAiType(ability) == SummonForAiType;
 

@@ -430,6 +430,35 @@ public class ConditionTests
         Assert.Equal(new[] { monsters[0].MonsterMaster, monsters[1].MonsterMaster }, BattleWorld.Plugs.BattleAddExpPlug.expeditionMonsters);
     }
 
+    // A session's first battle: no earlier battle took a near-death object, and the load makes them all the same.
+    [Fact]
+    public void A_member_brought_near_death_in_a_sessions_first_battle_makes_nothing_once_the_load_and_set_up_are_done()
+    {
+        using var world = World();
+        world.StartBattle(1);
+        BattleClassesAhead.MakeAhead();
+        BattleWorld.Plugs.BattleStatusControl.Init();
+        Controller.Init();
+        var members = BattleWorld.Plugs.GetPlayerUnits();
+        Assert.True(members.Length >= 2, "the party has two members");
+        // Each member near death once runs the code (and the fixture's bodies, which lack the kneeling motion, say
+        // so once each); the second member's second time, after a heal, is measured: its third object of the kind.
+        var (first, second) = (members[0].BattleUnitDataInfo.Parameter!, members[1].BattleUnitDataInfo.Parameter!);
+        first.CurrentHP = 1;
+        Controller.CheckAddCondition();
+        second.CurrentHP = 1;
+        Controller.CheckAddCondition();
+        second.CurrentHP = second.ConfirmedMaxHp();
+        Controller.CheckAddCondition();
+        Assert.DoesNotContain(Objects(members[1]), f => f is DyingConditionFunction);
+        second.CurrentHP = 1;
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        Controller.CheckAddCondition();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Contains(Objects(members[1]), f => f is DyingConditionFunction);
+    }
+
     [Fact]
     public void A_knocked_out_monster_is_down_blocked_and_counted_once_and_revival_leaves_it_at_least_1_hp()
     {
