@@ -85,7 +85,7 @@ public static class TouchSlotTemplates
 /// <summary>The slot's symbol pictures: small pixel drawings, one a symbol, made once a run.</summary>
 internal static class SlotArt
 {
-    private static readonly RuntimeLocal<Dictionary<SlotDesignPattern, Sprite>> cache = new(() => new());
+    private static readonly RuntimeLocal<Dictionary<SlotDesignPattern, Sprite>> cache = new(() => new(EnumKeys<SlotDesignPattern>.Instance));
 
     public static Sprite Get(SlotDesignPattern pattern)
     {
