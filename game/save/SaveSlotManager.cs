@@ -65,10 +65,39 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     public static string GetSavePath() => SystemConfigManager.SavePath;
 
     /// <summary>True when any slot record is loadable.</summary>
-    public bool IsSaveExist() => AutoSlot.IsSuccess || SuspendedSlot.IsSuccess || SaveSlotDataList.Exists(slot => slot.IsSuccess);
+    public bool IsSaveExist()
+    {
+        if (AutoSlot.IsSuccess || SuspendedSlot.IsSuccess)
+        {
+            return true;
+        }
+        // By index: the title asks each time its menu shows, and a predicate would be a delegate a call.
+        for (var i = 0; i < SaveSlotDataList.Count; i++)
+        {
+            if (SaveSlotDataList[i].IsSuccess)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>True when a slot's file is on the device but does not load: the lists show it as damaged.</summary>
-    public bool IsDamagedSaveExist() => IsDamaged(AutoSlot) || IsDamaged(SuspendedSlot) || SaveSlotDataList.Exists(IsDamaged);
+    public bool IsDamagedSaveExist()
+    {
+        if (IsDamaged(AutoSlot) || IsDamaged(SuspendedSlot))
+        {
+            return true;
+        }
+        for (var i = 0; i < SaveSlotDataList.Count; i++)
+        {
+            if (IsDamaged(SaveSlotDataList[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Whether a slot record stands for a file that is there but does not load.</summary>
     public bool IsDamaged(SaveSlotData record) => !record.IsSuccess && ExistenceSaveSlots.TryGetValue(record.id, out var exists) && exists;

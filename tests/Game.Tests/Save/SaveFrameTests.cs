@@ -68,6 +68,22 @@ public sealed class SaveFrameTests
         Assert.Equal(0, made);
     }
 
+    // The title asks whether a save and a damaged save are there each time its menu shows: with only a manual save,
+    // both questions look through every manual slot, and neither makes anything.
+    [Fact]
+    public void Asking_whether_a_save_or_a_damaged_save_is_there_makes_nothing()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(3));
+        f.BuildList();
+        _ = (Slots.IsSaveExist(), Slots.IsDamagedSaveExist());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var answers = (Slots.IsSaveExist(), Slots.IsDamagedSaveExist());
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((true, false), answers);
+        Assert.Equal(0, made);
+    }
+
     // A save list opens on the newest save but the automatic one: with the automatic save the only one, looking for
     // its row finds none and makes nothing.
     [Fact]
