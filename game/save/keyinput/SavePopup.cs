@@ -86,6 +86,7 @@ public sealed class SavePopup : Component
         saveContentController?.Initialize();
         saveContentController?.SetEmptyContent(false);
         saveContentController?.SetAnyContent(true);
+        KeepQuestionLayout();
     }
 
     public void ResetCursor()
@@ -149,17 +150,16 @@ public sealed class SavePopup : Component
     /// </summary>
     public void FitToResult()
     {
-        if (transform is not RectTransform root || titleText == null || Command(1)?.transform is not RectTransform close)
+        if (KeepQuestionLayout() is not { } kept || transform is not RectTransform root || titleText == null || Command(1)?.transform is not RectTransform close)
         {
             return;
         }
-        questionLayout ??= new LayoutMemory(root, titleText.transform, contentTitleText?.transform.parent, messageText?.transform, subMessageText?.transform, close);
         var caption = contentTitleText?.transform.parent as RectTransform;
         var title = (RectTransform)titleText.transform;
         var lines = System.Math.Max(1, System.MemoryExtensions.Count((Title ?? string.Empty).AsSpan(), '\n') + 1);
-        var lineHeight = questionLayout.HeightOf(title);
+        var lineHeight = kept.HeightOf(title);
         var width = System.Math.Max(ResultMinWidth, titleText.preferredWidth + (2 * ResultMargin));
-        width = System.Math.Min(width, questionLayout.Size.X);
+        width = System.Math.Min(width, kept.Size.X);
         var height = ResultMargin + (caption?.sizeDelta.Y ?? 0) + (lines * lineHeight) + ResultGap + close.sizeDelta.Y + ResultMargin;
         root.sizeDelta = new Vector2(width, height);
         var top = height / 2;
@@ -186,6 +186,17 @@ public sealed class SavePopup : Component
     private const float ResultMinWidth = 720;
 
     private LayoutMemory? questionLayout;
+
+    // The template's question layout, kept once: with the popup's set-up, so the first result makes nothing of it;
+    // the parts are placed by the template alone, so it stands as the template made it until a result reshapes it.
+    private LayoutMemory? KeepQuestionLayout()
+    {
+        if (questionLayout == null && transform is RectTransform root && titleText != null && Command(1)?.transform is RectTransform close)
+        {
+            questionLayout = new LayoutMemory(root, titleText.transform, contentTitleText?.transform.parent, messageText?.transform, subMessageText?.transform, close);
+        }
+        return questionLayout;
+    }
 
     public void SetEnableMessage(bool isEnable) => SafeSetFunction.SafeActiveSet(messageText, isEnable);
 

@@ -71,6 +71,7 @@ public sealed class SavePopup : Component
         contentController?.InitializeLoadView();
         contentController?.SetEmptyContent(false);
         contentController?.SetAnyContent(true);
+        KeepQuestionLayout();
     }
 
     /// <summary>The preview's label: the automatic and suspend slots by name in blue, any other by name and number in white.</summary>
@@ -123,15 +124,14 @@ public sealed class SavePopup : Component
     /// </summary>
     public void FitToResult()
     {
-        if (transform is not RectTransform root || titleText == null || leftButton?.transform is not RectTransform close)
+        if (KeepQuestionLayout() is not { } kept || transform is not RectTransform root || titleText == null || leftButton?.transform is not RectTransform close)
         {
             return;
         }
-        questionLayout ??= new LayoutMemory(root, titleText.transform, secondTitleText?.transform, messageText?.transform, subMessageText?.transform, close);
         var title = (RectTransform)titleText.transform;
         var second = secondTitleText != null && secondTitleText.gameObject.activeSelf ? (RectTransform)secondTitleText.transform : null;
         var widest = System.Math.Max(titleText.preferredWidth, second != null ? secondTitleText!.preferredWidth : 0);
-        var width = System.Math.Clamp(widest + (2 * ResultMargin), ResultMinWidth, questionLayout.Size.X);
+        var width = System.Math.Clamp(widest + (2 * ResultMargin), ResultMinWidth, kept.Size.X);
         var height = ResultMargin + title.sizeDelta.Y + (second?.sizeDelta.Y ?? 0) + ResultGap + close.sizeDelta.Y + ResultMargin;
         root.sizeDelta = new Vector2(width, height);
         var top = (height / 2) - ResultMargin;
@@ -154,6 +154,17 @@ public sealed class SavePopup : Component
     private const float ResultMinWidth = 720;
 
     private LayoutMemory? questionLayout;
+
+    // The template's question layout, kept once: with the popup's set-up, so the first result makes nothing of it;
+    // the parts are placed by the template alone, so it stands as the template made it until a result reshapes it.
+    private LayoutMemory? KeepQuestionLayout()
+    {
+        if (questionLayout == null && transform is RectTransform root && titleText != null && leftButton?.transform is RectTransform close)
+        {
+            questionLayout = new LayoutMemory(root, titleText.transform, secondTitleText?.transform, messageText?.transform, subMessageText?.transform, close);
+        }
+        return questionLayout;
+    }
 
     public void SetEnablePositiveButton(bool isEnable) => SafeSetFunction.SafeActiveSet(rightButton, isEnable);
 

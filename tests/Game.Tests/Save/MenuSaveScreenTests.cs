@@ -127,6 +127,28 @@ public sealed class MenuSaveScreenTests : IDisposable
         Assert.Equal((Seen(0), Seen(0)), (Seen(1), Seen(2)));
     }
 
+    // A result reshapes the popup from the template's layout, which the popup keeps from its set-up: the first
+    // result's fitting makes nothing of it, and the question after it stands again as the template made it.
+    [Fact]
+    public void The_first_results_fitting_makes_nothing_and_the_question_after_it_takes_the_templates_layout_back()
+    {
+        var menu = Open(MenuCommandId.Save);
+        var popup = Screen<SaveWindowController>(menu, MenuCommandId.Save).savePopup!;
+        var root = (Host.UI.RectTransform)popup.transform;
+        var title = (Host.UI.RectTransform)popup.titleText!.transform;
+        (System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2) Layout() => (root.sizeDelta, title.sizeDelta, title.anchoredPosition);
+        var template = Layout();
+        popup.Title = "The game was saved.";
+        _ = popup.titleText.preferredWidth;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        popup.FitToResult();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(template, Layout());
+        popup.SetEnableSaveContent(true);
+        Assert.Equal(template, Layout());
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void A_save_short_of_space_says_why_with_a_beep_and_goes_back_to_the_list()
     {
