@@ -77,7 +77,8 @@ public static class SaveSlotRows
 {
     /// <summary>
     /// A stored slot in a row: play time, place, thumbnail (none for a record without one, none for a cleared game),
-    /// leader and figures, the completed-game mark, the date. The name tags then say that save's party.
+    /// leader and figures, the completed-game mark, the date (for a record with a party: the others show a look
+    /// without it). The name tags then say that save's party.
     /// </summary>
     public static void ShowRecord(ISaveSlotRow row, SaveSlotData data)
     {
@@ -95,8 +96,12 @@ public static class SaveSlotRows
         ShowParty(row, data.PartyList);
         row.SetClearIcon(data.IsCompleteFlag);
         row.SetEnableScreenShot(!data.IsClearFlag && row.HasScreenShot);
-        var (date, time) = texts.Stamp(data.TimeStamp);
-        row.SetTimeStampTexts(date, time);
+        // A record with no party shows the empty or the damaged look, which hides the date: it gets no date texts.
+        if (data.PartyList.Count > 0)
+        {
+            var (date, time) = texts.Stamp(data.TimeStamp);
+            row.SetTimeStampTexts(date, time);
+        }
     }
 
     /// <summary>
@@ -577,7 +582,8 @@ public static class SaveSlotRows
 
     private static void SetPart(Label? label, string text, int start, int length)
     {
-        if (label != null && label.text.AsSpan().SequenceEqual(text.AsSpan(start, length)))
+        // A row whose filled look is not built yet has no label to give the part to.
+        if (label == null || label.text.AsSpan().SequenceEqual(text.AsSpan(start, length)))
         {
             return;
         }

@@ -405,19 +405,15 @@ public sealed class SaveSlotListTests
     }
 
     /// <summary>
-    /// After a save heard through a save list, its refresh refills the row saved into alone: it makes a small part of
-    /// what refilling every row makes, and every row shows what a list built after the save shows.
+    /// After a save heard through a save list, its refresh refills the row saved into alone (each row refilled writes
+    /// its slot number again; the others keep a mark put on theirs), and every row shows what a list built after the
+    /// save shows.
     /// </summary>
     [Fact]
     public void After_a_save_the_refresh_refills_the_saved_row_alone_and_the_list_shows_what_a_new_one_shows()
     {
         using var screens = new SaveScreens(isKey: true);
         var save = NewKeySaveListAfterLoadingSlot1(screens);
-        // Every row refilled, as the list's first show does.
-        save.IsLoaded = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        save.UpdateView();
-        var everyRow = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // The first slot without a save, whose filled look the list built with it.
         const int SavedSlot = 3;
@@ -428,10 +424,15 @@ public sealed class SaveSlotListTests
         FileOperationUtility.ResultCode? finished = null;
         Assert.Equal(FileOperationUtility.ResultCode.Success, save.Save(false, result => finished = result));
         screens.Host.RunUntilDone(() => finished != null, "the save's write");
-        before = GC.GetAllocatedBytesForCurrentThread();
+        const string Mark = "-";
+        foreach (var each in save.contentList)
+        {
+            each.view!.slotNumText!.text = Mark;
+        }
         save.UpdateView();
-        var afterSave = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(afterSave * 4 < everyRow, "after the save " + afterSave + " B, every row " + everyRow + " B");
+        Assert.Equal(
+            Enumerable.Range(0, save.contentList.Count).Select(i => i == SavedSlot - 1 ? SavedSlot.ToString(System.Globalization.CultureInfo.InvariantCulture) : Mark),
+            save.contentList.Select(each => each.view!.slotNumText!.text));
 
         static string?[] Shown(SaveContentController row)
         {

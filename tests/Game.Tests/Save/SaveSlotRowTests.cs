@@ -85,6 +85,24 @@ public sealed class SaveSlotRowTests
         Assert.DoesNotContain(true, Figures(row));
     }
 
+    // A save screen's rows first show its empty slots when it first opens, with the records another list showed: the
+    // empty look hides the play time and the date, and a row not built for a save yet has no play time to give them,
+    // so showing such a slot makes nothing.
+    [Fact]
+    public void A_new_row_shows_an_empty_slot_another_list_showed_making_nothing()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var record = SaveScreens.Slots.GetTargetSaveSlotData(4)!;
+        Assert.Empty(record.PartyList);
+        var row = NewKeyRow(screens);
+        SaveSlotLists.SetLook(row, record);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        row.SetData(record);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((true, false), (row.view!.DefaultContentParent!.activeSelf, row.view.timeStampDate!.gameObject.activeSelf));
+        Assert.Equal(0, made);
+    }
+
     // A record shown again (the question's preview of the listed slot) makes none of its texts again; a record
     // whose play time or stamp changed shows the new ones, and a stamp that does not read shows now each time.
     [Fact]
