@@ -14,9 +14,6 @@ public class EffectAssetLoader
 
     private AssetLoader? assetLoader;
 
-    // Set by a load that found its row: only then is the request polled and waited for.
-    private bool requested;
-
     public BattleEffectAsset? battleEffectAsset { get; set; }
 
     public string AssetName { get; set; } = DefaultAssetName;
@@ -25,7 +22,6 @@ public class EffectAssetLoader
     public void Load(int effectId)
     {
         battleEffectAsset = MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId);
-        requested = battleEffectAsset != null;
         if (battleEffectAsset == null)
         {
             return;
@@ -35,19 +31,9 @@ public class EffectAssetLoader
         assetLoader.LoadAsset(AssetKind.Template, battleEffectAsset.AssetName, AssetName, false);
     }
 
-    /// <summary>Makes the request a first load would make, so a loader kept for later loads makes nothing then; the
-    /// loader stays complete until it is loaded.</summary>
-    public void MakeRoomAhead() => assetLoader ??= new AssetLoader();
+    public void UpdateLoad() => assetLoader?.UpdateLoad();
 
-    public void UpdateLoad()
-    {
-        if (requested)
-        {
-            assetLoader!.UpdateLoad();
-        }
-    }
-
-    public bool IsCompleted() => !requested || assetLoader!.IsCompleted();
+    public bool IsCompleted() => assetLoader == null || assetLoader.IsCompleted();
 
     /// <summary>The loaded template, or none while loading or without a row; a template the group lacks is reported.</summary>
     public TemplateAsset? GetEffect()
