@@ -16,6 +16,12 @@ public class NewGamePopup : Component
     public SceneObject? upperLineImage;
     public SceneObject? filterParent;
 
+    // The answers set last, and the buttons' listeners that run them, made once: a question asked again makes none.
+    private System.Action? positiveAction;
+    private System.Action? negativeAction;
+    private System.Action? positiveTap;
+    private System.Action? negativeTap;
+
     public string Message
     {
         get => messageText?.text ?? string.Empty;
@@ -29,6 +35,16 @@ public class NewGamePopup : Component
             row.Initialize(0, null);
             row.SetEnableButton(false);
         }
+    }
+
+    /// <summary>
+    /// Gives the answer buttons their texts and listeners before the question is first asked (the window's build),
+    /// with no answer yet: asking sets the answers, and the buttons' lists already hold their listeners.
+    /// </summary>
+    public void SetButtonsAhead(string positive, string negative)
+    {
+        SetPostiveButton(positive, null);
+        SetNegativeButton(negative, null);
     }
 
     public void SetEnablePopup(bool isEnable)
@@ -45,9 +61,17 @@ public class NewGamePopup : Component
         }
     }
 
-    public void SetPostiveButton(string text, System.Action? action) => SetButton(rightButton, text, action);
+    public void SetPostiveButton(string text, System.Action? action)
+    {
+        positiveAction = action;
+        SetButton(rightButton, text, positiveTap ??= () => positiveAction?.Invoke());
+    }
 
-    public void SetNegativeButton(string text, System.Action? action) => SetButton(leftButton, text, action);
+    public void SetNegativeButton(string text, System.Action? action)
+    {
+        negativeAction = action;
+        SetButton(leftButton, text, negativeTap ??= () => negativeAction?.Invoke());
+    }
 
     public void SetEnablePostiveButton(bool isEnable) => SafeSetFunction.SafeActiveSet(rightButton, isEnable);
 
@@ -55,7 +79,7 @@ public class NewGamePopup : Component
 
     public void SetEnableUpperLine(bool isEnable) => SafeSetFunction.SafeActiveSet(upperLineImage, isEnable);
 
-    private static void SetButton(SimpleButton? button, string text, System.Action? action)
+    private static void SetButton(SimpleButton? button, string text, System.Action tap)
     {
         if (button?.Button is not { } click)
         {
@@ -63,6 +87,6 @@ public class NewGamePopup : Component
         }
         click.onClick.RemoveAllListeners();
         SafeSetFunction.SafeTextSet(button.Text, text);
-        click.onClick.AddListener(() => action?.Invoke());
+        click.onClick.AddListener(tap);
     }
 }

@@ -81,6 +81,8 @@ namespace Serial.Tevik.UI.Touch
         private string currentAutoName = string.Empty;
         private TypedNameEntry? typedName;
         private System.Action? onFadeEnd;
+        private System.Action? onStart;
+        private System.Action? onStartNo;
         private bool startMade;
 
         public State CurrentState => stateMachine.Current;
@@ -99,6 +101,8 @@ namespace Serial.Tevik.UI.Touch
         {
             parentController = parent as TitleWindowController;
             onFadeEnd = OnFadeEnd;
+            onStart = OnStart;
+            onStartNo = OnStartNo;
             onRow = OnRow;
             onAllDone = OnAllDone;
             onBack = OnBack;
@@ -141,12 +145,21 @@ namespace Serial.Tevik.UI.Touch
             SafeSetFunction.SafeActiveSet(selfInputButtonParent, false);
             SafeSetFunction.SafeActiveSet(gameObject, false);
             view?.SetDiscriptionText(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME));
-            // The name popup is made and filled hidden with the window, its first drawing made ahead, so the first
-            // name's tap only opens it.
+            // The name popup is made and filled hidden with the window, its first drawing made ahead in the fonts it
+            // shows in, so the first name's tap only opens it.
             if (PopupManager.InstanceOrNull?.IsLoaded<NameSelectPopup>() == true && KeptNamePopup() is { } ahead)
             {
                 FillNamePopup(ahead);
+                FontSelector.SetFontsAhead(ahead.transform);
                 UiFrame.MakeFirstDrawAhead(ahead.transform);
+            }
+            // So is the start question: its texts, rows and answer buttons, so asking it sets the names and answers.
+            if (newGamePopup is { } start)
+            {
+                FillStartPopup(start);
+                start.SetButtonsAhead(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO));
+                FontSelector.SetFontsAhead(start.transform);
+                UiFrame.MakeFirstDrawAhead(start.transform);
             }
         }
 
@@ -502,21 +515,29 @@ namespace Serial.Tevik.UI.Touch
         {
             if (newGamePopup is { } start)
             {
-                start.SetEnableUpperLine(false);
-                start.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_THIS_BY_START_IS);
-                start.SetList(setup.SelectedDataList);
-                start.SetPostiveButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), OnStart);
-                start.SetNegativeButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
-                {
-                    newGamePopup?.SetEnablePopup(false);
-                    stateMachine.Change(State.Select);
-                    NewGameAssets.PlaySe(SystemSeDefine.CancelId);
-                });
+                FillStartPopup(start);
+                start.SetPostiveButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), onStart ??= OnStart);
+                start.SetNegativeButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), onStartNo ??= OnStartNo);
                 start.SetEnablePostiveButton(true);
                 start.SetEnableNegativeButton(true);
                 start.SetEnablePopup(true);
             }
             onTouchCancel = null;
+        }
+
+        // The start question's texts and the heroes with their names.
+        private void FillStartPopup(NewGamePopup start)
+        {
+            start.SetEnableUpperLine(false);
+            start.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_THIS_BY_START_IS);
+            start.SetList(setup.SelectedDataList);
+        }
+
+        private void OnStartNo()
+        {
+            newGamePopup?.SetEnablePopup(false);
+            stateMachine.Change(State.Select);
+            NewGameAssets.PlaySe(SystemSeDefine.CancelId);
         }
 
         // The confirmed start; one the initial data cannot create is logged and the heroes come back.

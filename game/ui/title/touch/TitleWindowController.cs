@@ -215,16 +215,26 @@ public sealed class TitleWindowController : Component
 
     // The first drawings of the menu and of the screens it opens, made ahead and hidden with the last screen (their
     // buffers only: what a drawing decides by is left as it stands), so the frame that first shows one only draws it.
+    // They are laid out in the fonts they show in, the start screen and its buttons too.
     private void MakeFirstDrawsAhead()
     {
+        FontSelector.SetFontsAhead(transform);
         if (view?.MenuParent is { } menu)
         {
             UiFrame.MakeFirstDrawAhead(menu.transform);
+        }
+        foreach (var part in new Component?[] { view?.StartText, view?.AnnounceButton, view?.CloudSaveButton })
+        {
+            if (part != null)
+            {
+                UiFrame.MakeFirstDrawAhead(part.transform);
+            }
         }
         foreach (var screen in new Component?[] { newGameController, loadGameController })
         {
             if (screen != null)
             {
+                FontSelector.SetFontsAhead(screen.transform);
                 UiFrame.MakeFirstDrawAhead(screen.transform);
             }
         }

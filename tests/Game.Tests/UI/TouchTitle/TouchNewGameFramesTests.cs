@@ -103,6 +103,69 @@ public sealed class TouchNewGameFramesTests
         Assert.All(bytes, b => Assert.Equal(0, b));
     }
 
+    // The start question asked again after its No hands the answer buttons the window's own answers, so asking
+    // makes nothing; its Yes is still the start.
+    [Fact]
+    public void The_start_question_asked_again_after_no_makes_nothing_and_its_yes_starts()
+    {
+        using var title = new TouchTitle();
+        var window = OpenNamed(title);
+        var popup = window.newGamePopup!;
+        var asked = new long[2];
+        for (var ask = 0; ask < asked.Length; ask++)
+        {
+            title.Tap(popup.leftButton!);
+            Assert.Equal(State.Select, window.CurrentState);
+            Assert.False(popup.gameObject.activeSelf);
+            title.Begin(window.allDoneButton!);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            title.Frames(8);
+            asked[ask] = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(State.StartPopup, window.CurrentState);
+            Assert.True(popup.gameObject.activeInHierarchy);
+        }
+        Assert.Equal(0, asked.Min());
+        title.Tap(popup.rightButton!);
+        Assert.Equal(State.StartWait, window.CurrentState);
+    }
+
+    // The name popup and the start question are laid out ahead, hidden, in the fonts they show in: the texts a
+    // first showing draws are on those fonts' pages already.
+    [Fact]
+    public void The_popups_made_ahead_carry_the_fonts_they_show_in_before_they_first_show()
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        title.TapRow(TitleCommandId.NewGame);
+        var window = (Serial.Tevik.UI.Touch.NewGameWindowController)title.Window!.newGameController!;
+        var name = Assert.Single(NamePopups());
+        var start = window.newGamePopup!;
+        Assert.False(name.gameObject.activeSelf);
+        Assert.False(start.gameObject.activeSelf);
+        var ahead = (Name: Fonts(name), Start: Fonts(start));
+        Assert.NotEmpty(ahead.Name);
+        Assert.NotEmpty(ahead.Start);
+
+        title.Tap(window.charaListController!.ContentList[0].CommandList[0].button!);
+        Assert.True(name.gameObject.activeInHierarchy);
+        Assert.Equal(Fonts(name), ahead.Name);
+        for (var row = 0; row < window.SelectedDataList.Count; row++)
+        {
+            if (row > 0)
+            {
+                title.Tap(window.charaListController!.ContentList[row].CommandList[0].button!);
+            }
+            title.Tap(window.NamePopup!.entrustButton!);
+            title.Tap(window.NamePopup!.rightButton!);
+        }
+        title.Tap(window.allDoneButton!);
+        Assert.True(start.gameObject.activeInHierarchy);
+        Assert.Equal(Fonts(start), ahead.Start);
+    }
+
+    private static Host.Fonts.Font?[] Fonts(Host.Component root) =>
+        root.gameObject.GetComponentsInChildren<Host.UI.Label>(true).Where(label => label.gameObject.GetComponent<FontSelector>() != null).Select(label => label.font).ToArray();
+
     [Fact]
     public void The_tapped_start_leaves_the_player_data_and_the_map_load_to_the_black_that_follows_the_fade()
     {
