@@ -161,6 +161,65 @@ namespace Serial.Tevik.UI.Touch
                 FontSelector.SetFontsAhead(start.transform);
                 UiFrame.MakeFirstDrawAhead(start.transform);
             }
+            PrepareNameGlyphs();
+        }
+
+        // The pool's names are drawn where a hero's name shows (the name popup's field, the heroes' rows, the card and
+        // the start question's rows), each at the size it shows there: an automatic name's first showing puts no new
+        // glyph on a font's page.
+        private void PrepareNameGlyphs()
+        {
+            if (Vesk.Data.Master.MasterManager.InstanceOrNull?.GetList<Vesk.Data.Master.InitializeName>() is not { Count: > 0 } rows)
+            {
+                return;
+            }
+            // The window's rows are given their shown fonts first, as the popups were.
+            FontSelector.SetFontsAhead(transform);
+            var shown = new List<Label>();
+            if (keptNamePopup?.inputMessage is { } field)
+            {
+                shown.Add(field);
+            }
+            foreach (var row in charaListController?.ContentList ?? new List<CharacterContentController>())
+            {
+                AddNameLabel(shown, row);
+            }
+            AddNameLabel(shown, characterContentController);
+            foreach (var row in newGamePopup?.contentList ?? new List<CharacterContentController>())
+            {
+                AddNameLabel(shown, row);
+            }
+            for (var i = 0; i < rows.Count; i++)
+            {
+                var name = NewGameSetup.GetAutoName(i);
+                foreach (var label in shown)
+                {
+                    Host.Fonts.TextLayout.PrepareGlyphs(name, label.SettingsFor(label.rectTransform.rect) with { PixelScale = DrawnScale(label) });
+                }
+            }
+        }
+
+        private static void AddNameLabel(List<Label> shown, CharacterContentController? row)
+        {
+            if (row?.CommandList is [{ nameText: { } name }, ..] && !shown.Contains(name))
+            {
+                shown.Add(name);
+            }
+        }
+
+        // Pixels a unit of the label as it draws: its canvas's scale and the scales of the objects between.
+        private static float DrawnScale(Label label)
+        {
+            var scale = 1f;
+            for (Transform? t = label.transform; t != null; t = t.parent)
+            {
+                if (t.gameObject.GetComponent<Canvas>() is { } canvas)
+                {
+                    return scale * canvas.scaleFactor;
+                }
+                scale *= System.MathF.Abs(t.localScale.X);
+            }
+            return scale;
         }
 
         // The kept name popup, made when there is none (or the one kept was destroyed); none when it cannot be made.

@@ -163,6 +163,47 @@ public sealed class TouchNewGameFramesTests
         Assert.Equal(Fonts(start), ahead.Start);
     }
 
+    // The pool's names are drawn ahead, with the window, where a name shows: in the name popup's field and in the
+    // start question's rows (drawn at half size), each at the size it shows there, so an automatic name's first
+    // showing puts no glyph on a font's page.
+    [Fact]
+    public void Every_automatic_name_is_on_the_fonts_pages_at_the_sizes_it_shows_at_before_it_is_suggested()
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        title.TapRow(TitleCommandId.NewGame);
+        var window = (Serial.Tevik.UI.Touch.NewGameWindowController)title.Window!.newGameController!;
+        var field = Assert.Single(NamePopups()).inputMessage!;
+        var row = window.newGamePopup!.contentList[0].CommandList[0].nameText!;
+        var names = Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.InitializeName>()!.Count;
+        Assert.True(names > 1);
+        var made = new long[names];
+        for (var i = 0; i < names; i++)
+        {
+            var name = Serial.Tevik.UI.NewGameSetup.GetAutoName(i);
+            Assert.NotEqual(string.Empty, name);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            Host.Fonts.TextLayout.PrepareGlyphs(name, field.SettingsFor(field.rectTransform.rect) with { PixelScale = DrawnScale(field) });
+            Host.Fonts.TextLayout.PrepareGlyphs(name, row.SettingsFor(row.rectTransform.rect) with { PixelScale = DrawnScale(row) });
+            made[i] = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(new long[names], made);
+    }
+
+    private static float DrawnScale(Host.UI.Label label)
+    {
+        var scale = 1f;
+        for (Host.Transform? t = label.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Host.UI.Canvas>() is { } canvas)
+            {
+                return scale * canvas.scaleFactor;
+            }
+            scale *= System.MathF.Abs(t.localScale.X);
+        }
+        return scale;
+    }
+
     private static Host.Fonts.Font?[] Fonts(Host.Component root) =>
         root.gameObject.GetComponentsInChildren<Host.UI.Label>(true).Where(label => label.gameObject.GetComponent<FontSelector>() != null).Select(label => label.font).ToArray();
 
