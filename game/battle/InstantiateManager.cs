@@ -289,6 +289,12 @@ public class InstantiateManager
                 // The copies of the units' attack effects, from their templates loaded or registered (none is loaded).
                 Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this);
                 ActEffectData.MakeLoadersAhead();
+                // The after-images' objects of the battle's first trails, made for a body of the party.
+                if (BattlePlugManager.HasInstance && BattlePlugManager.Instance.EffectEntityController?.EffectController is { IsAlive: true } effects
+                    && FirstBodySetUpAhead() is { } body)
+                {
+                    effects.AfterImages.MakeAhead(body, TrailsAtOnce);
+                }
                 aheadStep++;
                 break;
         }
@@ -646,6 +652,26 @@ public class InstantiateManager
     }
 
     private const int TrailsAtOnce = 2;
+
+    // The picture of the first body built and set up ahead, a member's if there is one; none without one.
+    private EntityMeshRenderer? FirstBodySetUpAhead()
+    {
+        foreach (var key in new[] { PlayerBaseKey, EnemyBaseKey })
+        {
+            if (!builtAhead.TryGetValue(key, out var bodies))
+            {
+                continue;
+            }
+            foreach (var copy in bodies)
+            {
+                if (setUpAhead.ContainsKey(copy) && copy.GetComponent<BattleSpriteEntity>()?.CharacterMesh is { } body)
+                {
+                    return body;
+                }
+            }
+        }
+        return null;
+    }
 
     /// <summary>The motion sprites of the character's battle group (its changed look for a look-changing condition),
     /// by motion name; a motion the group lacks maps to none.</summary>

@@ -82,8 +82,14 @@ public sealed class AfterImageStore
             DrawLike(template, body);
             return template;
         }
-        var made = new SceneObject(target.name + TemplateSuffix);
-        made.transform.SetParent(target.transform, false);
+        return NewTemplate(target.name + TemplateSuffix, target.transform, body);
+    }
+
+    // A template made for the body, hidden, under the parent (a root of the active scene without one).
+    private static EntityMeshRenderer NewTemplate(string name, Transform? parent, EntityMeshRenderer body)
+    {
+        var made = new SceneObject(name);
+        made.transform.SetParent(parent, false);
         var copy = EntityMeshRenderer.AddTo(made, body.IsPlayer, 0, body.material == null ? null : new Material(body.material));
         copy.material?.MakeRoom(RoomForLooks, RoomForLooks);
         copy.Sprite = body.Sprite;
@@ -91,6 +97,48 @@ public sealed class AfterImageStore
         made.SetActive(false);
         return copy;
     }
+
+    /// <summary>
+    /// Makes what <paramref name="trails"/> trails at once would make, where the store does not keep it yet, and
+    /// keeps it as if given back: a holder each, with room for its images, a template named for the body with a
+    /// copy of its material, and a first image. Done in a battle's load, so that the battle's first trails hand
+    /// out kept objects instead of making them on their frame.
+    /// </summary>
+    public void MakeAhead(EntityMeshRenderer body, int trails)
+    {
+        if (!Open)
+        {
+            return;
+        }
+        while (holders.Count < trails)
+        {
+            var holder = new SceneObject(HolderName);
+            holder.transform.MakeChildRoom(ImagesRoom);
+            holder.SetActive(false);
+            holders.Push(holder);
+        }
+        if (templates.Count < trails)
+        {
+            var name = body.gameObject.name + TemplateSuffix;
+            while (templates.Count < trails)
+            {
+                templates.Add(NewTemplate(name, null, body));
+            }
+        }
+        while (images.Count < trails)
+        {
+            var avater = new SceneObject(ImageName);
+            var made = EntityMeshRenderer.AddTo(avater, body.IsPlayer, 0, body.material == null ? null : new Material(body.material));
+            made.material?.MakeRoom(RoomForLooks, RoomForLooks);
+            made.Sprite = body.Sprite;
+            DrawLike(made, body);
+            avater.SetActive(false);
+            images.Push(new EffectReactionAfterimage.AfterImage { avater = avater, entityMeshRenderer = made });
+        }
+    }
+
+    // The images a holder made ahead has room for: as many as a trail leaves by default.
+    private const int ImagesRoom = 4;
 
     // The kept template last given back by a trail on the body of that name, else the last given back: one made for
     // the body is renamed for none, and its material's tables already have room for the body's properties.

@@ -136,10 +136,19 @@ public class EffectReactionAfterimage : EffectReactionLook
     // Kept by material while a trail is on it, each record given back to the spares when its material's last trail
     // ends, so that a trail's start makes nothing once the battle's first trails have.
     private static readonly RuntimeLocal<(Dictionary<Material, TintBefore> On, Stack<TintBefore> Spare)> TintsBefore =
-        new(static () => (new Dictionary<Material, TintBefore>(TrailsRoom, ReferenceEqualityComparer.Instance), new Stack<TintBefore>(TrailsRoom)));
+        new(static () => (new Dictionary<Material, TintBefore>(TrailsRoom, ReferenceEqualityComparer.Instance), SparesAhead()));
 
-    // Room for the bodies trails stand on at once, made with the records (a copy built ahead makes them in the load).
+    // Room for the bodies trails stand on at once, made with the records (a copy built ahead makes them in the load),
+    // and the records of the first two bodies.
     private const int TrailsRoom = 8;
+
+    private static Stack<TintBefore> SparesAhead()
+    {
+        var spares = new Stack<TintBefore>(TrailsRoom);
+        spares.Push(new TintBefore());
+        spares.Push(new TintBefore());
+        return spares;
+    }
 
     private sealed class TintBefore
     {

@@ -156,4 +156,35 @@ public sealed class BodiesSetUpAheadTests : System.IDisposable
             store.HideGivenBack();
         }
     }
+
+    // The battle's load made what two trails at once take: the first trail on a member runs the code once, the second
+    // on another member, at the same time, is measured, from its body's clear tint to its first image.
+    [Fact]
+    public void Two_trails_at_once_in_a_battles_first_act_take_what_its_load_made()
+    {
+        ((MainGame)Manager.GetParentScene()!).ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, true, 0));
+        run.Host.RunUntilDone(() => Controller.State == BattleController.BattleState.CreateObj, "the battle set up");
+        var store = BattlePlugManager.Instance.EffectEntityController.EffectController!.AfterImages;
+        var members = BattlePlugManager.Instance.GetPlayerUnits().Select(unit => unit.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!).ToArray();
+        Assert.True(members.Length >= 2, "the battle has two members");
+        var tint = new Vesk.Battle.Effect.EffectReactionAfterimage();
+        Trail(members[0]);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var (holder, template, image) = Trail(members[1]);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(members[1].transform, template.transform.parent);
+        Assert.Same(holder.transform, image.avater!.transform.parent);
+        Assert.Same(members[1].Sprite, image.entityMeshRenderer!.Sprite);
+        Assert.Equal(0, made);
+        tint.EndReaction(members[0].material);
+        tint.EndReaction(members[1].material);
+
+        (SceneObject, EntityMeshRenderer, Vesk.Battle.Effect.EffectReactionAfterimage.AfterImage) Trail(EntityMeshRenderer body)
+        {
+            tint.StartReaction(body.material);
+            var holder = store.TakeHolder();
+            var template = store.TakeTemplate(body.gameObject, body);
+            return (holder, template, store.TakeImage(template, holder, body.transform.position));
+        }
+    }
 }
