@@ -324,7 +324,8 @@ internal sealed class Mixer
         {
             SpareSounds.Push(PcmSound.Spare());
         }
-        // And musics: a tune's start (a map's, a battle's, the title's on a return) takes one as a sound does.
+        // And musics: a tune's start (a map's, a battle's, the title's on a return) takes one as a sound does, as many
+        // as a battle holds at once (the field's paused, its own, the fanfare, one ending).
         for (var i = 0; i < MusicSparesMadeAhead; i++)
         {
             SpareMusics.Push(MusicObject.Spare());
@@ -393,7 +394,7 @@ internal sealed class Mixer
     public const int MusicSparesKept = 4;
 
     /// <summary>The spare musics a mixer starts with.</summary>
-    public const int MusicSparesMadeAhead = 2;
+    public const int MusicSparesMadeAhead = 4;
 
     /// <summary>The spare sounds a mixer starts with.</summary>
     public const int SparesMadeAhead = 16;

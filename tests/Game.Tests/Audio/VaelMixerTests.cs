@@ -367,6 +367,33 @@ public sealed class VaelMixerTests : IDisposable
         }
     }
 
+    // A battle holds three tunes at once (the field's paused, its own, the fanfare) and may have a fourth ending: a
+    // session's musics, as many at once, are the mixer's spares made new (the boot's title music comes back to them
+    // as it ends), so a first won battle makes none on its frame.
+    [Fact]
+    public void Four_musics_at_once_are_made_from_the_mixers_spares()
+    {
+        var mixer = Exports.Current!;
+        using var image = new NativeBytes(VaelFixture.MusicBank());
+        VaelFixture.Check(API.vaelCreateBank(out var title, image.Pointer));
+        VaelFixture.Check(API.vaelBankCreateMusic(title, out _, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        VaelFixture.Check(API.vaelBankDestroy(title, false));
+        var spares = mixer.SpareMusics.ToArray();
+        Assert.Equal(Mixer.MusicSparesMadeAhead, spares.Length);
+
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        var made = new MusicObject[4];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < made.Length; i++)
+        {
+            VaelFixture.Check(API.vaelBankCreateMusic(bank, out var music, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+            made[i] = mixer.Find<MusicObject>(music)!;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(spares.OrderBy(RuntimeHelpers.GetHashCode), made.OrderBy(RuntimeHelpers.GetHashCode));
+        Assert.True(bytes == 0, $"four musics made {bytes} B");
+    }
+
     // A tune's bank is made at each of its plays too: destroyed while its notes sound, its music ends with them and
     // the bank waits for its image; made again it is that bank live again (its sections and notes not read again) and
     // its music plays as its first play did. A bank destroyed while a block is mixed still sounds to the block's end:
