@@ -30,10 +30,13 @@ public static unsafe partial class Exports
                 return Current == null ? Result.NotActive : Result.InvalidHandle;
             }
             // Its handle goes now; its sounds leave the mix between blocks.
-            Current!.Change((Current, bank), static a => a.Current.DestroyBank(a.bank));
+            Current!.Change((Current, bank), DestroyBankChange);
             return Result.Ok;
         }
     }
+
+    // Made with the library's state, not at the first bank destroyed (a screen's close, on its frame).
+    private static readonly Action<(Mixer Current, Bank bank)> DestroyBankChange = static a => a.Current.DestroyBank(a.bank);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelBankIsValid", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelBankIsValid(ulong h) => Current?.Find<Bank>(h) != null ? 1 : 0;
