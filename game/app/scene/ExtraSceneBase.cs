@@ -26,6 +26,10 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
     {
         initCompleteFlag = 0;
         residentMultiTask = new TaskMachine(TaskRunType.DynamicParallel);
+        // The return to the title and a routine to run it in, made under the scene's change: the shown frame the
+        // player leaves on makes neither.
+        gotoTitle ??= new GotoTitleSteps();
+        gotoTitleRoutine ??= StartRoutine(gotoTitle.Idle());
     }
 
     public override void DestroyInstance()
@@ -43,6 +47,8 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
     public bool CheckInitCompleted() => Manager?.CheckSceneFlagAllTrue(initCompleteFlag) ?? false;
 
     private bool isGoingToTitle;
+    private GotoTitleSteps? gotoTitle;
+    private Host.Routine? gotoTitleRoutine;
 
     /// <summary>The state whose change starts the return to the title, when the scene leaves through the base.</summary>
     protected virtual TState? GotoTitleState => null;
@@ -70,7 +76,7 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
     protected void ReturnToTitle()
     {
         isGoingToTitle = true;
-        StartRoutine(GotoTitleTask(TitleCommand));
+        gotoTitleRoutine = StartRoutine((gotoTitle ??= new GotoTitleSteps()).Begin(TitleCommand), gotoTitleRoutine);
     }
 
     /// <summary>
@@ -160,4 +166,65 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
 
     /// <summary>The fade-out before the return to the title.</summary>
     public const float kGotoTitleFadeTime = 0.5f;
+
+    // The steps of GotoTitleTask, kept with the scene and begun again for its return.
+    private sealed class GotoTitleSteps : IEnumerator
+    {
+        private TitleCommandId focusCommand;
+        private System.Fade.FadeManager? fade;
+        private Func<bool>? loaded;
+        private int phase;
+
+        public object? Current => null;
+
+        // Begun idle, it ends at its first step: the routine made ahead for it.
+        public GotoTitleSteps Idle()
+        {
+            phase = 3;
+            return this;
+        }
+
+        public GotoTitleSteps Begin(TitleCommandId command)
+        {
+            focusCommand = command;
+            fade = null;
+            loaded = null;
+            phase = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (phase)
+            {
+                case 0:
+                    fade = System.Fade.FadeManager.InstanceOrNull;
+                    fade?.FadeOut(kGotoTitleFadeTime, null);
+                    phase = 1;
+                    goto case 1;
+                case 1:
+                    if (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+                    {
+                        return true;
+                    }
+                    loaded = Vesk.Scene.SceneTitle.RequestLoadForReturn(SubSceneManagerTitle.CreateArguments(focusCommand));
+                    phase = 2;
+                    goto case 2;
+                case 2:
+                    if (!loaded!())
+                    {
+                        return true;
+                    }
+                    SceneManager.Instance.ChangeScene();
+                    fade = null;
+                    loaded = null;
+                    phase = 3;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => phase = 0;
+    }
 }

@@ -64,6 +64,30 @@ public sealed class ExtraScenesTests
         Assert.Equal(SubSceneManagerExtraGallery.State.View, gallery.GetCurrentState());
     }
 
+    // The player's back in an extra starts the return to the title on a shown frame: its steps and the routine
+    // they run in were made with the scene, so the frame makes nothing; the return fades out as before.
+    [Fact]
+    public void An_extras_return_to_the_title_makes_nothing_on_the_frame_it_is_asked()
+    {
+        long Leave()
+        {
+            using var f = new WindowFixture();
+            var (_, root) = ChangeTo<SubSceneManagerExtraGallery, ExtraGallery>(f);
+            var fade = System.Fade.FadeManager.Instance;
+            fade.FadeIn(0, null);
+            f.Host.RunFrame();
+            Assert.True(fade.IsStateFadeIn());
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            root.ChangeState(SubSceneManagerExtraGallery.State.GotoTitle, null);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Host.RunFrame();
+            Assert.True(fade.IsFadingOut);
+            return made;
+        }
+        var made = System.Math.Min(Leave(), Leave());
+        Assert.True(made == 0, $"the back command of an extra made {made} B");
+    }
+
     // The title's arrival, under its black, makes the managers of the scenes its commands open; the command's
     // request takes its one (its shown frame makes none), which starts as a new one would, and the next arrival of
     // the title makes another.
