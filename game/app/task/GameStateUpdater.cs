@@ -84,6 +84,9 @@ public sealed class GameStateUpdater : Component
     {
         mSubSceneManager = new SubSceneManagerWrapper();
         mTracker = GetComponent<GameStateTracker>() ?? GameStateTracker.InstanceOrNull;
+        // The delayed switch and its routine are made with the boot: the session's first (the first field) makes neither.
+        mDelayedSwitch ??= new DelayedSwitch(this);
+        mDelayedSwitchRoutine ??= StartRoutine(mDelayedSwitch.Idle());
     }
 
     public override void Update()
@@ -180,12 +183,16 @@ public sealed class GameStateUpdater : Component
             if (state != mBestiarySubSceneManagerCurrentStateValue)
             {
                 mBestiarySubSceneManagerCurrentStateValue = state;
-                var name = state.ToString();
+                var name = LibraryStateName(state);
                 if (!string.Equals(name, mBestiarySubSceneManagerCurrentState, StringComparison.Ordinal))
                 {
                     mBestiarySubSceneManagerPrevState = mBestiarySubSceneManagerCurrentState;
                     mBestiarySubSceneManagerCurrentState = name;
-                    HostLog.Info("mBestiarySubSceneManagerCurrentState switched to: '" + name + "'.");
+                    // The line is made only for a log that is written: a player's run has it off.
+                    if (HostLog.Enabled)
+                    {
+                        HostLog.Info("mBestiarySubSceneManagerCurrentState switched to: '" + name + "'.");
+                    }
                 }
             }
         }
@@ -435,6 +442,14 @@ public sealed class GameStateUpdater : Component
 
         public object? Current => step == 1 ? wait : null;
 
+        // Begun idle, it ends at its first step: the routine made ahead for it.
+        public DelayedSwitch Idle()
+        {
+            tracker = null;
+            step = 2;
+            return this;
+        }
+
         public DelayedSwitch Begin(PendingSwitch pending, GameStateTracker on)
         {
             kind = pending;
@@ -471,18 +486,21 @@ public sealed class GameStateUpdater : Component
         public void Reset() => throw new NotSupportedException();
     }
 
-    // The main-game states' names by number, made once: the runtime's own enum name boxes the state.
-    private static readonly string[] mainGameStateNames = MainGameStateNames();
+    // The main-game and library states' names by number, made once: the runtime's own enum name boxes the state.
+    private static readonly string[] mainGameStateNames = StateNames<SubSceneManagerMainGame.State>();
+    private static readonly string[] libraryStateNames = StateNames<SubSceneManagerExtraLibrary.State>();
 
-    private static string[] MainGameStateNames()
+    private static string[] StateNames<T>()
+        where T : struct, Enum
     {
-        var values = Enum.GetValues<SubSceneManagerMainGame.State>();
+        var values = Enum.GetValues<T>();
         var names = new string[values.Length];
         foreach (var value in values)
         {
-            if ((int)value >= 0 && (int)value < names.Length)
+            var number = Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+            if (number >= 0 && number < names.Length)
             {
-                names[(int)value] = value.ToString();
+                names[number] = value.ToString();
             }
         }
         return names;
@@ -490,6 +508,9 @@ public sealed class GameStateUpdater : Component
 
     private static string MainGameStateName(SubSceneManagerMainGame.State state) =>
         (int)state >= 0 && (int)state < mainGameStateNames.Length && mainGameStateNames[(int)state] is { } name ? name : state.ToString();
+
+    private static string LibraryStateName(SubSceneManagerExtraLibrary.State state) =>
+        (int)state >= 0 && (int)state < libraryStateNames.Length && libraryStateNames[(int)state] is { } name ? name : state.ToString();
 
     private static bool ActiveSceneIs(string name) =>
         string.Equals(HostRuntime.Current?.Scenes.ActiveScene.name, name, StringComparison.Ordinal);
