@@ -238,6 +238,31 @@ public sealed class LoadGameWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines.Skip(before), l => l.Level == LogLevel.Error);
     }
 
+    // Built hidden with the title, the window has laid out ahead the key names of both its key helps: the list's
+    // and the question's caps, shown in turn, make nothing.
+    [Fact]
+    public void The_caps_of_the_lists_and_the_questions_key_helps_are_laid_out_before_the_window_shows()
+    {
+        using var load = new LoadTitle(data);
+        var window = load.Window;
+        Assert.False(window.gameObject.activeInHierarchy);
+        var named = 0;
+        foreach (var (name, show) in new (string, Action)[] { ("list", window.SetKeyHelp), ("question", window.SetPopupKeyHelp), ("list again", window.SetKeyHelp) })
+        {
+            show();
+            foreach (var rise in window.gameObject.GetComponentsInChildren<KeyCapNameRise>(true))
+            {
+                var cap = rise.GetComponent<Host.UI.Label>()!;
+                named += string.IsNullOrEmpty(cap.text) ? 0 : 1;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                rise.LateUpdate();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.True(bytes == 0, name + ": the cap named \"" + cap.text + "\" made " + bytes + " B");
+            }
+        }
+        Assert.True(named > 3);
+    }
+
     [Fact]
     public void A_load_that_fails_brings_the_list_back_rebuilt_with_the_screen_the_tune_and_a_beep()
     {

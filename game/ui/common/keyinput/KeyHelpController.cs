@@ -152,6 +152,40 @@ public class KeyHelpController : Component
         }
     }
 
+    /// <summary>
+    /// Lays out the key names on the caps of each set of entries a screen's bar will show, each set in the slots as
+    /// <see cref="SetValues"/> puts it, so a cap that later shows a longer name than the one it first showed has its
+    /// room already (a screen built hidden calls it before its first drawing is made ahead); the bar then shows again
+    /// what it showed.
+    /// </summary>
+    public void LayOutNamesAhead(params IReadOnlyList<IconData>[] sets)
+    {
+        var entries = new List<IconData>(2 * PageMaxCount);
+        foreach (var set in sets)
+        {
+            entries.Clear();
+            for (var i = 0; i < set.Count; i++)
+            {
+                AddShown(entries, set[i]);
+            }
+            SortByRank(entries, false, false);
+            UpdateView(entries);
+            foreach (var slot in contentList)
+            {
+                foreach (var name in slot?.view?.iconTextList ?? Empty)
+                {
+                    if (name != null && !string.IsNullOrEmpty(name.text))
+                    {
+                        _ = name.Layout;
+                    }
+                }
+            }
+        }
+        UpdateView(pageList.Count > 0 ? pageList[0] : Array.Empty<IconData>());
+    }
+
+    private static readonly List<Label> Empty = new();
+
     // Into the bar's kept lists: a new set of entries makes nothing once the bar has shown as many.
     private List<IconData> ShownSorted(IEnumerable<IconData>? list, bool isEquipmentWindow, bool isMonsterLibraryInfo)
     {

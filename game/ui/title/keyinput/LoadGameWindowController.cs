@@ -99,8 +99,8 @@ public sealed class LoadGameWindowController : Component
     /// <summary>
     /// Makes the window's first drawing ahead, hidden, as its opening shows it: the list filled from the slots (once
     /// they have been read) with the list's key help, and the question as it asks about the newest save (the slot
-    /// the opening puts the cursor on), so the frames that open them only draw them. Nothing shows; the opening sets
-    /// the same again, and fills the list anew if the language changed meanwhile.
+    /// the opening puts the cursor on), with the key names of both key helps, so the frames that open them only draw
+    /// them. Nothing shows; the opening sets the same again, and fills the list anew if the language changed meanwhile.
     /// </summary>
     public void MakeFirstDrawAhead()
     {
@@ -109,6 +109,7 @@ public sealed class LoadGameWindowController : Component
             listController.UpdateView();
             filledAheadIn = SystemConfig.Instance.Language;
         }
+        keyHelpController?.LayOutNamesAhead(popupKeyHelp, listKeyHelp);
         SetKeyHelp();
         UiFrame.MakeFirstDrawAhead(transform);
         // The list's cursor and scroll arrows, hidden until the opening shows them.

@@ -61,6 +61,8 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
     private bool isMultiPushMenuAndAction;
     private State nextState;
     private Action? onFadeEnd;
+    private Action? onStart;
+    private Action? onStartBack;
     private bool startMade;
 
     public enum State
@@ -99,6 +101,9 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
         // The key bars' entries are made with the window, not on its first showing.
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(NewGameWindowController).TypeHandle);
         onFadeEnd = OnFadeEnd;
+        // The start question's answers, handed to its popup each time it opens.
+        onStart = OnStart;
+        onStartBack = OnStartBack;
         stateMachine.Add(State.None, () => charaListController?.SetDefaultCursor(0));
         stateMachine.Add(State.Select, SelectInit, SelectUpdate, SelectExit);
         stateMachine.Add(State.NameSelect);
@@ -147,10 +152,15 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
 
     public override void Reset() => setup.InitializeDataList();
 
-    /// <summary>The window's first drawing made ahead, and that of its start popup, which shows over it later.</summary>
+    /// <summary>
+    /// The window's first drawing made ahead, and that of its start popup, which shows over it later, with the
+    /// key names of every key help it shows and the label measures of every cursor of both.
+    /// </summary>
     public override void MakeFirstDrawAhead()
     {
+        keyHelpController?.LayOutNamesAhead(TopKeyHelp, NameSelectKeyHelp, ConfirmationKeyHelp, ErrorKeyHelp, SelectKeyHelp, NameCandidatesKeyHelp, NameAtSelfKeyHelp);
         base.MakeFirstDrawAhead();
+        CursorBesideText.MeasureAhead(transform);
         if (popup != null)
         {
             Host.UI.UiFrame.MakeFirstDrawAhead(popup.transform);
@@ -449,8 +459,8 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
         {
             popup.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_THIS_BY_START_IS);
             popup.SetContentList(setup.SelectedDataList);
-            popup.SetPositiveCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), OnStart);
-            popup.SetNegativeCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), OnStartBack);
+            popup.SetPositiveCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), onStart ??= OnStart);
+            popup.SetNegativeCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), onStartBack ??= OnStartBack);
             popup.SetDefaultCursor(1);
             popup.SetEnablePopup(true);
         }

@@ -2,10 +2,13 @@ using System.Linq;
 using Game.Tests.App;
 using Host;
 using Host.Input;
+using Host.UI;
 using Serial.Tevik.UI;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Scene;
+using Vesk.UI;
+using Vesk.UI.KeyInput;
 using Xunit;
 using NewGameState = Serial.Tevik.UI.KeyInput.NewGameWindowController.State;
 
@@ -31,6 +34,65 @@ public class NewGameFramesTests
         Assert.All(setup.SelectedDataList, entry => Assert.NotEqual(string.Empty, entry.CharacterName));
         Assert.Equal(4, setup.SelectedDataList.Select(entry => entry.CharacterName).Distinct().Count());
         Assert.Equal(0, bytes);
+    }
+
+    // Built hidden with the title, the window has laid out ahead the key names its key help's caps will show, set
+    // after set, and measured the labels its cursors stand beside: none of them makes anything when it first shows.
+    [Fact]
+    public void Every_cap_name_its_key_help_shows_and_every_cursor_label_is_laid_out_and_measured_before_the_window_shows()
+    {
+        using var game = new KeyNewGame(open: false);
+        var window = game.Window;
+        Assert.False(window.gameObject.activeInHierarchy);
+        var sets = new (string Name, System.Action Show)[]
+        {
+            ("top", window.SetTopKeyHelp), ("name", window.SetNameSelectKeyHelp), ("question", window.SetConfirmationKeyHelp),
+            ("error", window.SetErrorKeyHelp), ("select", window.SetSelectKeyHelp),
+            ("candidates", () => window.SetNameDecideKeyHelp(true)), ("own name", () => window.SetNameDecideKeyHelp(false)),
+        };
+        var named = 0;
+        foreach (var (name, show) in sets)
+        {
+            show();
+            foreach (var rise in window.gameObject.GetComponentsInChildren<KeyCapNameRise>(true))
+            {
+                var cap = rise.GetComponent<Label>()!;
+                named += string.IsNullOrEmpty(cap.text) ? 0 : 1;
+                var bytes = Bytes(rise.LateUpdate);
+                Assert.True(bytes == 0, name + ": the cap named \"" + cap.text + "\" made " + bytes + " B");
+            }
+        }
+        Assert.True(named > sets.Length);
+        var placers = window.gameObject.GetComponentsInChildren<CursorBesideText>(true);
+        Assert.True(placers.Count >= 3);
+        Assert.All(placers, placer => Assert.Equal(0, Bytes(placer.Place)));
+    }
+
+    // The question's answers are the window's own: opened again, it hands its popup the same ones.
+    [Fact]
+    public void The_start_question_opened_again_makes_nothing()
+    {
+        using var game = new KeyNewGame();
+        game.AutoNameAll();
+        var window = game.Window;
+        long Open()
+        {
+            window.SetNextState(NewGameState.StartPopup);
+            var bytes = Bytes(window.UpdateController);
+            Assert.Equal(NewGameState.StartPopup, window.CurrentState);
+            window.SetNextState(NewGameState.Select);
+            window.UpdateController();
+            return bytes;
+        }
+        _ = Open();
+        Assert.Equal(0, Open());
+    }
+
+    private static long Bytes(System.Action run)
+    {
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        run();
+        return System.GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
