@@ -324,16 +324,16 @@ public static class SaveSlotLists
 
     /// <summary>
     /// Loads the chosen slot: the slot is read first, and only a slot that loads clears and replaces the running
-    /// game; the callback hears whether it loaded, and a refused slot leaves everything as it was.
+    /// game; the callback hears whether it loaded, and a refused slot leaves everything as it was. The slot's load is
+    /// itself the routine run, not one nested in another.
     /// </summary>
-    public static IEnumerator LoadSlot(SaveSlotData? chosen, Action<bool>? callback)
+    public static IEnumerator LoadSlot(SaveSlotData? chosen, Action<bool>? callback) =>
+        chosen == null ? NoSlotChosen(callback) : SaveSlotManager.Instance.LoadAsyncFromClearedStore(chosen.id, callback);
+
+    private static IEnumerator NoSlotChosen(Action<bool>? callback)
     {
-        if (chosen == null)
-        {
-            HostLog.Error("SaveListController: no slot is chosen to load");
-            callback?.Invoke(false);
-            yield break;
-        }
-        yield return SaveSlotManager.Instance.LoadAsyncFromClearedStore(chosen.id, callback);
+        HostLog.Error("SaveListController: no slot is chosen to load");
+        callback?.Invoke(false);
+        yield break;
     }
 }

@@ -51,6 +51,10 @@ public sealed class LoadGameWindowController : Component
     private readonly Action chooseSlot;
     private readonly Action close;
 
+    // What the confirmed load hands the fade and the slot's load.
+    private readonly Action onFadedOut;
+    private readonly Action<bool> onLoadFinished;
+
     // The language the list was filled in ahead, until the list is next asked for.
     private Language? filledAheadIn;
 
@@ -60,6 +64,8 @@ public sealed class LoadGameWindowController : Component
         returnToList = ReturnToList;
         chooseSlot = ChooseSlot;
         close = Close;
+        onFadedOut = OnFadedOut;
+        onLoadFinished = OnLoadFinished;
     }
 
     public State CurrentState => stateMachine?.Current ?? State.None;
@@ -353,18 +359,20 @@ public sealed class LoadGameWindowController : Component
         if (FadeManager.InstanceOrNull is { } fade)
         {
             fade.FadeOut(kFadeTime, null);
-            fade.FadeOutFinishedCallback = () =>
-            {
-                SetPopupActive(false);
-                listController?.SetFocus(false);
-                SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
-            };
+            fade.FadeOutFinishedCallback = onFadedOut;
         }
         if (listController != null)
         {
-            StartRoutine(listController.LoadSlotAsync(OnLoadFinished));
+            StartRoutine(listController.LoadSlotAsync(onLoadFinished));
         }
         SwithKeyHelpParent(false);
+    }
+
+    private void OnFadedOut()
+    {
+        SetPopupActive(false);
+        listController?.SetFocus(false);
+        SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
     }
 
     private void OnLoadFinished(bool isSuccess)
