@@ -122,6 +122,28 @@ public sealed class SoundPlayerTouchTests
         Assert.Same(screen.AnimationCatalog, stage.CharacterAnimationCatalog);
     }
 
+    // The soundtrack's name, which the first frame's set-up places clear of the screen's label, is measured with the
+    // stage: placing it makes nothing, and it still stands where the label leaves it room.
+    [Fact]
+    public void The_pad_screens_soundtrack_name_is_measured_with_the_screen_and_placing_it_makes_nothing()
+    {
+        using var rig = new SoundPlayerRig(isKey: true, beforeOpen: () => { });
+        static Vesk.UI.KeyInput.ExtraSoundController? Screen() => SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ExtraSoundController>(includeInactive: true).FirstOrDefault();
+        Assert.True(rig.F.Until(() => Screen() != null, SoundPlayerRig.FrameLimit));
+        var screen = Screen()!;
+        Assert.False(screen.isInitialized);
+        var stage = (Vesk.UI.KeyInput.ExtraSoundCharaViewController)screen.charaViewController!;
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        stage.SetOriginalArrangeText(AudioManager.BgmType.Vesk);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.True(rig.F.Until(() => screen.isInitialized, SoundPlayerRig.FrameLimit));
+        var name = stage.view!.originalArrangeText!;
+        var label = screen.view!.explainText!;
+        Assert.Equal("Arranged", name.text);
+        Assert.True(label.rectTransform.anchoredPosition.X + label.preferredWidth <= name.rectTransform.anchoredPosition.X + name.rectTransform.rect.width - name.preferredWidth);
+    }
+
     [Fact]
     public void An_asset_that_cannot_load_is_logged_and_sends_the_player_back_to_the_title()
     {

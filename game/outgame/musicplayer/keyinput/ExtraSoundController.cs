@@ -110,8 +110,9 @@ public class ExtraSoundController : ExtraSoundControllerBase
     /// <summary>
     /// The stage the first frame's set-up builds (its strip, the player character, the visitors' generator), with
     /// the catalogue it reads, built on the frame the screen is made, the load's last black one, under the hidden
-    /// view; the texts get their fonts first; the key help's entries are made and its slots laid out and measured
-    /// with them. The first frame's set-up then shows and fills the rest.
+    /// view; the texts get their fonts first, and the soundtrack's name and the label it keeps clear of are measured;
+    /// the key help's entries are made and its slots laid out and measured with them. The first frame's set-up then
+    /// shows and fills the rest.
     /// </summary>
     protected override void SetUpAhead()
     {
@@ -122,6 +123,7 @@ public class ExtraSoundController : ExtraSoundControllerBase
             charaViewController.Initialize();
             stageMadeAhead = true;
         }
+        Stage?.MeasureNameAhead();
         MakeEntrySets();
         playIconChanged = ChangeKeyHelpPlayIcon;
         keyHelpController?.LayOutAhead(EntrySet(false, false), false, false);

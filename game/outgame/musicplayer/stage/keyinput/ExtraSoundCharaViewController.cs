@@ -59,6 +59,16 @@ public class ExtraSoundCharaViewController : ExtraSoundCharaViewControllerBase
         KeepNameClearOfLabel();
     }
 
+    /// <summary>
+    /// The soundtrack's name and the screen's label it keeps clear of, measured now, for a stage built hidden ahead:
+    /// the first placing of the name, on the screen's first shown frame, measures in what this made.
+    /// </summary>
+    public void MeasureNameAhead()
+    {
+        _ = view?.originalArrangeText?.GetPreferredWidth();
+        _ = controller?.view?.explainText?.GetPreferredWidth();
+    }
+
     // Units between "Now Playing" and the soundtrack's name: a word space of the pixel font at the line's size.
     private const float NameGap = 18;
 
