@@ -87,7 +87,7 @@ public class CharacterContentController : Component
         var master = MasterManager.InstanceOrNull;
         var status = master?.GetData<CharacterStatus>(data.CharacterStatusId);
         var job = status == null ? null : master?.GetData<Job>(status.JobId);
-        SetJobName(job == null ? string.Empty : NewGameAssets.Message(job.MesIdName));
+        SetJobName(JobName(job));
         if (status == null || job == null)
         {
             view?.SetEnableCharaImage(false);
@@ -102,6 +102,16 @@ public class CharacterContentController : Component
     }
 
     public void SetJobName(string name) => Command(1)?.SetNameText(name);
+
+    /// <summary>The name of the job a character status starts in; empty without one.</summary>
+    public static string JobName(int characterStatusId)
+    {
+        var master = MasterManager.InstanceOrNull;
+        var status = master?.GetData<CharacterStatus>(characterStatusId);
+        return JobName(status == null ? null : master?.GetData<Job>(status.JobId));
+    }
+
+    private static string JobName(Job? job) => job == null ? string.Empty : NewGameAssets.Message(job.MesIdName);
 
     public void SetCharacterName(string? name, bool isSelect = false)
     {

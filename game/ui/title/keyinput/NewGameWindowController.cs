@@ -154,11 +154,26 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
 
     /// <summary>
     /// The window's first drawing made ahead, and that of its start popup, which shows over it later, with the
-    /// key names of every key help it shows and the label measures of every cursor of both.
+    /// key names of every key help it shows, the descriptions its rows give, the question as it first asks and the
+    /// label measures of every cursor of both.
     /// </summary>
     public override void MakeFirstDrawAhead()
     {
         keyHelpController?.LayOutNamesAhead(TopKeyHelp, NameSelectKeyHelp, ConfirmationKeyHelp, ErrorKeyHelp, SelectKeyHelp, NameCandidatesKeyHelp, NameAtSelfKeyHelp);
+        TextsAhead.Draw(
+            subDiscriptionText,
+            CharacterContentListController.GetDescriptionText(CharacterSelectCommnadId.CharaName),
+            CharacterContentListController.GetDescriptionText(CharacterSelectCommnadId.Job));
+        // The question's texts as it first asks: its rows' jobs (their names and pictures it takes as it opens).
+        if (popup != null)
+        {
+            popup.Message = QuestionText;
+            FillAnswers();
+            for (var i = 0; i < setup.SelectedDataList.Count && i < popup.characterContentList.Count; i++)
+            {
+                popup.characterContentList[i].SetJobName(CharacterContentController.JobName(setup.SelectedDataList[i].CharacterStatusId));
+            }
+        }
         base.MakeFirstDrawAhead();
         CursorBesideText.MeasureAhead(transform);
         if (popup != null)
@@ -457,14 +472,35 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
         SetConfirmationKeyHelp();
         if (popup != null)
         {
-            popup.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_THIS_BY_START_IS);
-            popup.SetContentList(setup.SelectedDataList);
-            popup.SetPositiveCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), onStart ??= OnStart);
-            popup.SetNegativeCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), onStartBack ??= OnStartBack);
+            FillQuestion();
             popup.SetDefaultCursor(1);
             popup.SetEnablePopup(true);
         }
         SwithKeyHelpParent(true);
+    }
+
+    // The question's text, the heroes as chosen and its answers.
+    private void FillQuestion()
+    {
+        if (popup == null)
+        {
+            return;
+        }
+        popup.Message = QuestionText;
+        popup.SetContentList(setup.SelectedDataList);
+        FillAnswers();
+    }
+
+    private static string QuestionText => NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_THIS_BY_START_IS);
+
+    private void FillAnswers()
+    {
+        if (popup == null)
+        {
+            return;
+        }
+        popup.SetPositiveCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), onStart ??= OnStart);
+        popup.SetNegativeCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), onStartBack ??= OnStartBack);
     }
 
     /// <summary>

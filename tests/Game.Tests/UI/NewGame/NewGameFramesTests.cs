@@ -68,6 +68,39 @@ public class NewGameFramesTests
         Assert.All(placers, placer => Assert.Equal(0, Bytes(placer.Place)));
     }
 
+    // The texts the window and its question first show on a shown frame (the rows' descriptions, the question, its
+    // answers and the heroes' jobs) are laid out ahead where they stand: each, set as the window sets it, lays out
+    // in the room made then.
+    [Fact]
+    public void The_descriptions_and_the_questions_texts_are_laid_out_before_the_window_shows()
+    {
+        using var game = new KeyNewGame(open: false);
+        var window = game.Window;
+        var popup = window.popup!;
+        void LaysOut(string what, Label? label)
+        {
+            Assert.NotNull(label);
+            var bytes = Bytes(() => _ = label.Layout);
+            Assert.True(bytes == 0, what + " \"" + label.text + "\" made " + bytes + " B");
+        }
+        foreach (var id in new[] { CharacterSelectCommnadId.CharaName, CharacterSelectCommnadId.Job, CharacterSelectCommnadId.AllDecision })
+        {
+            window.SetSubDiscriptionText(CharacterContentListController.GetDescriptionText(id));
+            LaysOut("the description", window.subDiscriptionText);
+        }
+        popup.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_THIS_BY_START_IS);
+        LaysOut("the question", popup.messageText);
+        popup.SetPositiveCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), popup.OnPositiveAction);
+        popup.SetNegativeCommand(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), popup.OnNegativeAction);
+        Assert.All(popup.commandList, answer => LaysOut("the answer", answer.Text));
+        for (var i = 0; i < game.Entries.Count; i++)
+        {
+            var row = popup.characterContentList[i];
+            row.SetJobName(CharacterContentController.JobName(game.Entries[i].CharacterStatusId));
+            Assert.All(row.gameObject.GetComponentsInChildren<Label>(false), label => LaysOut("a hero's row", label));
+        }
+    }
+
     // The question's answers are the window's own: opened again, it hands its popup the same ones.
     [Fact]
     public void The_start_question_opened_again_makes_nothing()
