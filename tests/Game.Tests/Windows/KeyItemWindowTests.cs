@@ -395,6 +395,17 @@ public sealed class KeyItemWindowTests : IDisposable
     }
 
     [Fact]
+    public void AskingWhetherTheBagListsAnythingReadsItInPlaceAndMakesNothing()
+    {
+        Assert.True(ItemListRows.HasDisplayableNormal());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var listed = ItemListRows.HasDisplayableNormal();
+        Assert.Equal((0L, true), (GC.GetAllocatedBytesForCurrentThread() - before, listed));
+        ItemBag.KeepFirst(0);
+        Assert.False(ItemListRows.HasDisplayableNormal());
+    }
+
+    [Fact]
     public void ItemUseGoesBackToTheCommandBarOnceNothingIsLeftToShow()
     {
         ItemBag.KeepFirst(1);

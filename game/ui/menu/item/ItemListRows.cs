@@ -21,9 +21,11 @@ public static class ItemListRows
     /// <summary>Whether any owned item is listed; read in place (the window asks on every state change).</summary>
     public static bool HasDisplayableNormal()
     {
-        foreach (var item in UserDataManager.Instance.GetReadOnlyOwnedItems())
+        // By index: the read-only collection's enumerator would be made at each call.
+        var items = UserDataManager.Instance.GetReadOnlyOwnedItems();
+        for (var i = 0; i < items.Count; i++)
         {
-            if (IsDisplayableNormal(item))
+            if (IsDisplayableNormal(items[i]))
             {
                 return true;
             }

@@ -491,31 +491,39 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
 
     private void UpdateList(List<ItemListContentData> rows, List<OwnedItemData> sourceList)
     {
-        view?.scrollView?.InitializeNotCoroutine(rows, (record, rowObject) =>
+        // The rows' set-up and their click are made once and read the list of the latest call.
+        rowSource = sourceList;
+        view?.scrollView?.InitializeNotCoroutine(rows, setupRow ??= SetupRow);
+    }
+
+    private List<OwnedItemData>? rowSource;
+    private Action<ItemListContentData, SceneObject>? setupRow;
+    private Action<int>? rowClick;
+
+    private void SetupRow(ItemListContentData record, SceneObject rowObject)
+    {
+        var row = rowObject.GetComponent<ItemListContentController>();
+        if (row == null)
         {
-            var row = rowObject.GetComponent<ItemListContentController>();
-            if (row == null)
-            {
-                return;
-            }
-            row.Initalize();
-            row.UpdateView(record, true);
-            if (ItemListRows.IsEnable(ItemListRows.Find(sourceList, record.contentId)))
-            {
-                row.SetEnable(true);
-                row.SetFocus(record.IsFocus, true);
-            }
-            else
-            {
-                row.SetFocus(false, true);
-                row.SetEnable(false);
-            }
-            if (row.ClickController is { } click)
-            {
-                click.SetContentIndex(record.contentId);
-                click.OnAction = id => onClick?.Invoke(ItemListRows.IndexOfContent(dataList, id));
-            }
-        });
+            return;
+        }
+        row.Initalize();
+        row.UpdateView(record, true);
+        if (ItemListRows.IsEnable(ItemListRows.Find(rowSource, record.contentId)))
+        {
+            row.SetEnable(true);
+            row.SetFocus(record.IsFocus, true);
+        }
+        else
+        {
+            row.SetFocus(false, true);
+            row.SetEnable(false);
+        }
+        if (row.ClickController is { } click)
+        {
+            click.SetContentIndex(record.contentId);
+            click.OnAction = rowClick ??= id => onClick?.Invoke(ItemListRows.IndexOfContent(dataList, id));
+        }
     }
 
     /// <summary>The keys of the browsing states: one move with key repeat, then confirm, shortcut or cancel, then the wheel.</summary>
