@@ -111,7 +111,14 @@ public partial class EventProcedure
     private EncountEffect? capturedRow;
     private readonly ScreenShotOverrideChangeSize captureSize;
 
-    public EventProcedure() => captureSize = CaptureSize;
+    public EventProcedure()
+    {
+        captureSize = CaptureSize;
+        // The bag takes the room of its values with the procedure (the main game's boot): the first encounter
+        // then grows no table.
+        BattleArguments(0, 0, false, 0).SetInt(Vesk.Scene.Battle.kArgsColosseumCharacterId, 0);
+        battleArguments.Clear();
+    }
 
     private void CaptureSize(float cameraHeight, float aspect, ref float width, ref float height, ref float orthographicSize) =>
         EncountEffectManager.ScreenShotOverrideChangeSize(capturedRow, cameraHeight, aspect, ref width, ref height, ref orthographicSize);
