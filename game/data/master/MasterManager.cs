@@ -187,12 +187,21 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     {
         ResetLoadTasks();
         accessCache?.CreateContentMasterTypeAndValueList();
+        // The tables first read on a shown frame (a battle's start and end, a menu's list) take their typed
+        // maps with the load, not on that frame.
+        TypeAhead<BattleBackgroundAsset>();
+        TypeAhead<Function>();
+        TypeAhead<JobGroup>();
+        TypeAhead<Learning>();
         state = State.Complete;
         if (FailOnLoadError && loadErrors.Count > 0)
         {
             throw new MasterDataLoadException(loadErrors);
         }
     }
+
+    private void TypeAhead<T>()
+        where T : MasterBase, new() => GC.KeepAlive(GetMaster<T>()?.DataList);
 
     /// <summary>The search caches, one per key type and row class, built from a table on first use.</summary>
     public static class Holder<TKey, T>

@@ -54,6 +54,20 @@ public class MasterLoadTests
     }
 
     [Fact]
+    public void The_tables_first_read_in_a_battle_or_a_menu_are_read_after_the_load_without_making_anything()
+    {
+        using var run = Booted();
+        var manager = MasterManager.Instance;
+        var steps = manager.LoadAsset();
+        Assert.True(run.Host.RunUntil(() => !steps.MoveNext(), 120));
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var counts = (manager.GetMaster<BattleBackgroundAsset>()!.DataList!.Count, manager.GetMaster<Function>()!.DataList!.Count,
+            manager.GetMaster<JobGroup>()!.DataList!.Count, manager.GetMaster<Learning>()!.DataList!.Count);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counts.Item1 > 0 && counts.Item2 > 0 && counts.Item3 > 0 && counts.Item4 > 0);
+    }
+
+    [Fact]
     public void A_listed_table_whose_file_is_gone_is_reported_and_the_rest_load()
     {
         var content = GameRun.ContentCopy(root => File.Delete(Path.Combine(root, "master", "item.csv")));
