@@ -132,8 +132,9 @@ internal sealed class PointerDispatcher
     }
 
     private readonly UiSystem ui;
-    private readonly List<SceneObject> hoverChain = new();
-    private readonly List<SceneObject> chain = new();
+    // With room for a deep screen's chain (a popup's filter is some ten objects down), so a pointer first over one grows neither.
+    private readonly List<SceneObject> hoverChain = new(32);
+    private readonly List<SceneObject> chain = new(32);
     private readonly Press[] presses = { new(), new(), new() };
 
     // What an entering or leaving tells its handlers, filled anew at each change of what the pointer is over.
