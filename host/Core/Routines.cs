@@ -99,11 +99,10 @@ public sealed class WaitWhile : IYieldInstruction
 /// </summary>
 public sealed class Routine : IYieldInstruction
 {
-    // The iterator stepped now, and below it those it was nested in. The stack of the outer ones is made with the
-    // routine, so a kept routine started again whose body nests (a menu's use of an item, a screen's load) makes
-    // nothing on that frame.
+    // The iterator stepped now, and below it those it was nested in: most routines never nest, so the stack of
+    // the outer ones is made at the first nesting only.
     private IEnumerator? top;
-    private readonly Stack<IEnumerator> outer = new(4);
+    private Stack<IEnumerator>? outer;
     private object? waitingOn;
 
     internal Routine(Component? owner, IEnumerator body, int startFrame)
@@ -142,7 +141,7 @@ public sealed class Routine : IYieldInstruction
     internal void Restart(IEnumerator body, int startFrame)
     {
         top = body;
-        outer.Clear();
+        outer?.Clear();
         waitingOn = null;
         Error = null;
         WaitsForEndOfFrame = false;
@@ -154,7 +153,7 @@ public sealed class Routine : IYieldInstruction
     {
         IsDone = true;
         top = null;
-        outer.Clear();
+        outer?.Clear();
         waitingOn = null;
     }
 
@@ -191,7 +190,7 @@ public sealed class Routine : IYieldInstruction
             }
             if (!moved)
             {
-                top = outer.Count > 0 ? outer.Pop() : null;
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
             var current = stepped.Current;
@@ -202,7 +201,7 @@ public sealed class Routine : IYieldInstruction
             }
             if (current is IEnumerator nested)
             {
-                outer.Push(stepped);
+                (outer ??= new Stack<IEnumerator>()).Push(stepped);
                 top = nested;
                 continue;
             }

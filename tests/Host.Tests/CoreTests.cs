@@ -236,52 +236,6 @@ public sealed class CoreTests : IDisposable
         Assert.Same(running, starter.StartRoutine(Twice("f"), running));
     }
 
-    // A body kept by its owner and wound back for each start; with an inner body it runs that nested first.
-    private sealed class KeptBody : IEnumerator
-    {
-        private readonly KeptBody? inner;
-        private int step;
-
-        public KeptBody(KeptBody? inner) => this.inner = inner;
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            step++;
-            Current = step == 1 && inner != null ? inner : null;
-            return step <= 2;
-        }
-
-        public void Reset()
-        {
-            step = 0;
-            inner?.Reset();
-        }
-    }
-
-    [Fact]
-    public void A_kept_routine_whose_new_body_nests_makes_nothing_when_started_again()
-    {
-        var starter = new SceneObject("kept").AddComponent<RoutineStarter>();
-        host.RunFrames(4);
-        var plain = new KeptBody(null);
-        var nesting = new KeptBody(new KeptBody(null));
-        var routine = starter.StartRoutine(plain, null);
-        host.RunFrames(3);
-        Assert.True(routine.IsDone);
-
-        // Its earlier bodies never nested: the first that does runs nested at once and makes nothing for it.
-        nesting.Reset();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var again = starter.StartRoutine(nesting, routine);
-        host.RunFrames(3);
-        var made = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Same(routine, again);
-        Assert.True(again.IsDone);
-        Assert.Equal(0, made);
-    }
-
     [Fact]
     public void Waits_follow_scaled_time_and_nested_routines_run_inline()
     {
