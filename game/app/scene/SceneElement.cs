@@ -144,43 +144,30 @@ public class SceneLoadTask
 
     // The poll of a load, one step a procedure update: once the scene is loaded it finishes its element and ends a
     // step later. Kept with its task for the next load.
-    private sealed class LoadPoll : System.Collections.IEnumerator
+    private sealed class LoadPoll : ElementStep
     {
         private readonly SceneLoadTask task;
-        private CoroutineElement? element;
-        private int phase;
 
         public LoadPoll(SceneLoadTask task) => this.task = task;
 
-        public object? Current => null;
-
-        public LoadPoll Begin(CoroutineElement owner)
+        public override bool MoveNext()
         {
-            element = owner;
-            phase = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (phase)
+            switch (Phase)
             {
                 case 0:
                     if (task.CheckSceneLoading())
                     {
-                        element?.Finish();
-                        phase = 1;
+                        Element?.Finish();
+                        Phase = 1;
                     }
                     return true;
                 case 1:
-                    phase = 2;
-                    element = null;
+                    Phase = 2;
+                    Element = null;
                     return false;
                 default:
                     return false;
             }
         }
-
-        public void Reset() => phase = 0;
     }
 }

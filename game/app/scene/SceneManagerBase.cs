@@ -177,26 +177,15 @@ public abstract class SceneManagerBase
 
     // The wait of a request or batch, one step a procedure update: until every load is complete, then the manager's
     // finish, then a step later the element's finish.
-    private sealed class LoadWait : IEnumerator
+    private sealed class LoadWait : ElementStep
     {
         private readonly SceneManagerBase manager;
-        private CoroutineElement? element;
-        private int phase;
 
         public LoadWait(SceneManagerBase manager) => this.manager = manager;
 
-        public object? Current => null;
-
-        public LoadWait Begin(CoroutineElement owner)
+        public override bool MoveNext()
         {
-            element = owner;
-            phase = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (phase)
+            switch (Phase)
             {
                 case 0:
                     if (manager.loadTaskList == null)
@@ -209,7 +198,7 @@ public abstract class SceneManagerBase
                         return true;
                     }
                     manager.WaitLoadCompleteFinished();
-                    phase = 1;
+                    Phase = 1;
                     return true;
                 case 1:
                     return End();
@@ -218,13 +207,11 @@ public abstract class SceneManagerBase
             }
         }
 
-        public void Reset() => phase = 0;
-
         private bool End()
         {
-            phase = 2;
-            element?.Finish();
-            element = null;
+            Phase = 2;
+            Element?.Finish();
+            Element = null;
             return false;
         }
     }
