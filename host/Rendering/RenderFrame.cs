@@ -65,7 +65,60 @@ public sealed class RenderPass
 {
     public readonly List<DrawItem> Items = new();
 
-    public string Name { get; set; } = "";
+    private string name = "";
+    private string? nameTail;
+
+    /// <summary>
+    /// The pass's name. An on-demand pass is named by what it does and to what (<see cref="NameOf"/>): the two are
+    /// joined only when the name is read (a dump, a test), so a copy of a texture first seen on a shown frame makes
+    /// no string.
+    /// </summary>
+    public string Name
+    {
+        get
+        {
+            if (nameTail != null)
+            {
+                name = string.Concat(name, nameTail);
+                nameTail = null;
+            }
+            return name;
+        }
+        set
+        {
+            name = value;
+            nameTail = null;
+        }
+    }
+
+    /// <summary>Names the pass <paramref name="head"/> followed by <paramref name="tail"/>, without joining them yet.</summary>
+    internal void NameOf(string head, string tail)
+    {
+        name = head;
+        nameTail = tail;
+    }
+
+    /// <summary>Whether the pass's name is <paramref name="head"/> followed by <paramref name="tail"/>, compared without joining either.</summary>
+    internal bool IsNamed(string head, string tail)
+    {
+        var first = name;
+        var second = nameTail ?? "";
+        var length = first.Length + second.Length;
+        if (length != head.Length + tail.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < length; i++)
+        {
+            var mine = i < first.Length ? first[i] : second[i - first.Length];
+            var asked = i < head.Length ? head[i] : tail[i - head.Length];
+            if (mine != asked)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Made with room for a screen's canvases (<see cref="RenderFrame.CanvasRoom"/> items): only passes of canvases take it.</summary>
     internal bool ForCanvases { get; init; }

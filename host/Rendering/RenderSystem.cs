@@ -54,9 +54,6 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly List<RenderPass> madeNow = new();
     private readonly List<RenderPass> recordedNow = new();
     private readonly List<RenderPass> freeNow = new();
-    // The names of on-demand passes by what they do and to what, made once; with room for a session's few (the
-    // field's picture read as a battle starts, a menu's backdrop), so the first of them grows nothing.
-    private readonly Dictionary<(string What, string Of), string> nowNames = new(8);
     private readonly HostRuntime runtime;
 
     private RenderSystem(HostRuntime runtime)
@@ -283,16 +280,18 @@ public sealed class RenderSystem : IFrameRenderer
     // room (a copy's one quad) or, for a camera drawn now, the most (its items), else a new one. Taken by place
     // alone, a copy of one quad took a camera's pass with room for its items and the camera's next drawing grew a
     // new one; a camera first drawn now took the least room and grew it on that shown frame.
-    private RenderPass FreeNowPass(string name, bool most = false)
+    private RenderPass FreeNowPass(string name, bool most = false, string tail = "")
     {
         if (freeNow.Count == 0)
         {
-            return RenderPass.WithRoom(name);
+            var made = RenderPass.WithRoom();
+            made.NameOf(name, tail);
+            return made;
         }
         var at = 0;
         for (var i = 0; i < freeNow.Count; i++)
         {
-            if (string.Equals(freeNow[i].Name, name, StringComparison.Ordinal))
+            if (freeNow[i].IsNamed(name, tail))
             {
                 at = i;
                 break;
@@ -306,6 +305,7 @@ public sealed class RenderSystem : IFrameRenderer
         freeNow[at] = freeNow[^1];
         freeNow.RemoveAt(freeNow.Count - 1);
         pass.Reuse(name);
+        pass.NameOf(name, tail);
         return pass;
     }
 
@@ -360,12 +360,7 @@ public sealed class RenderSystem : IFrameRenderer
     // name first), listed to be drawn before the next frame's own passes.
     private RenderPass TakeNowPass(string what, string of)
     {
-        if (!nowNames.TryGetValue((what, of), out var name))
-        {
-            name = what + of;
-            nowNames[(what, of)] = name;
-        }
-        var pass = FreeNowPass(name);
+        var pass = FreeNowPass(what, tail: of);
         immediate.Add(pass);
         madeNow.Add(pass);
         return pass;

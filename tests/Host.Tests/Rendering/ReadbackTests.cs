@@ -59,4 +59,35 @@ public sealed class ReadbackTests
         Assert.Null(third[0].ReadInto);
         Assert.Single(third[0].Items);
     }
+
+    [Fact]
+    public void ACopyAndABlitOfNamesNotSeenBeforeMakeNothingAndTheirPassesReadTheirNames()
+    {
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(16, 16) { name = "backdrop" };
+        var material = new Material(Shader.Default) { name = "warm" };
+        var field = new Texture2D(8, 8) { name = "field" };
+        RenderSystem.Current.CopyTexture(field, new RectF(0, 0, 8, 8), target, new RectF(0, 0, 16, 16));
+        RenderSystem.Current.Blit(target, material);
+        host.RunFrame();
+        host.RunFrame();
+        var round = 0;
+        long FirstOfNewNames()
+        {
+            round++;
+            var source = new Texture2D(8, 8) { name = "shot " + round };
+            var blur = new Material(Shader.Default) { name = "blur " + round };
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            RenderSystem.Current.CopyTexture(source, new RectF(0, 0, 8, 8), target, new RectF(0, 0, 16, 16));
+            RenderSystem.Current.Blit(target, blur);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            host.RunFrame();
+            var passes = RenderSystem.Current.Frame.Passes.FindAll(p => p.OnDemand).ConvertAll(p => p.Name);
+            Assert.Equal(new[] { "Copy shot " + round, "Blit blur " + round }, passes);
+            host.RunFrame();
+            return made;
+        }
+
+        Assert.Equal(0, MadeBytes.Least(FirstOfNewNames));
+    }
 }
