@@ -22,7 +22,21 @@ public sealed class TextLayout
 
     private static Work Working => work ??= new Work();
 
-    public List<LaidGlyph> Glyphs { get; } = new();
+    public List<LaidGlyph> Glyphs { get; private set; } = new();
+
+    /// <summary>
+    /// Puts <paramref name="room"/>, an empty list, in place of the glyphs' list and answers the list it had, emptied:
+    /// a holder about to lay out a text longer than the room gives a larger list it keeps instead of growing this one.
+    /// The layout holds no text after it.
+    /// </summary>
+    internal List<LaidGlyph> SwapGlyphs(List<LaidGlyph> room)
+    {
+        var had = Glyphs;
+        had.Clear();
+        Glyphs = room;
+        RanText = null;
+        return had;
+    }
 
     public TextLayout()
     {

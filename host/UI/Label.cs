@@ -22,6 +22,13 @@ public sealed class Label : Graphic, ILayoutElement
     // Layouts and measures of labels that went, for labels laid out or measured for the first time.
     private static readonly RuntimeLocal<Spares<TextLayout>> SpareLayouts = new(() => new Spares<TextLayout>(1024));
     private static readonly RuntimeLocal<Spares<Measures>> SpareMeasures = new(() => new Spares<Measures>(1024));
+
+    // Glyph lists for texts longer than a spare layout's line (a description, a message, a popup's question): a label's
+    // first run of such a text takes one and leaves its smaller list, where growing its own would make an array on
+    // the frame the text first shows.
+    private static readonly RuntimeLocal<SpareLists<LaidGlyph>> SpareGlyphs = new(() => new SpareLists<LaidGlyph>(GlyphsKept));
+    private const int GlyphsKept = 16384;
+    private static readonly (int Room, int Lists)[] GlyphLists = { (32, 96), (64, 48), (128, 24), (256, 8) };
     private string textValue = "";
     private Font? fontValue;
     private int fontSizeValue = 32;
@@ -341,12 +348,19 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>
     /// Keeps at least <paramref name="layouts"/> layouts and <paramref name="measureSets"/> measures for labels laid out
     /// or measured for the first time, making what is missing now (each layout with room for a line of
-    /// <paramref name="glyphs"/> characters): a screen first drawn later takes them instead of making its own then.
+    /// <paramref name="glyphs"/> characters), and lists of glyphs for longer texts: a screen first drawn later takes
+    /// them instead of making its own then.
     /// </summary>
     internal static void MakeSparesAhead(int layouts, int glyphs, int measureSets)
     {
         SpareLayouts.Value.MakeBelow(layouts, glyphs, static room => new TextLayout(1, room));
         SpareMeasures.Value.MakeBelow(measureSets, 0, static _ => new Measures());
+        var glyphLists = SpareGlyphs.Value;
+        foreach (var (room, lists) in GlyphLists)
+        {
+            glyphLists.MakeAhead(room, lists);
+        }
+        glyphLists.MakeRoom();
     }
 
     /// <summary>How many layouts are kept for labels laid out for the first time.</summary>
@@ -362,9 +376,24 @@ public sealed class Label : Graphic, ILayoutElement
         // A layout taken from a label that went already holds its text for its settings, when they are these.
         if (l.RanText != textValue || !SameSettings(s, l.RanWith))
         {
+            // Markup only makes the text shorter, so its length is room enough but for a hyphen a line.
+            RoomForGlyphs(l, textValue.Length);
             l.Run(textValue, s);
         }
         return l;
+    }
+
+    private static void RoomForGlyphs(TextLayout layout, int count)
+    {
+        if (layout.Glyphs.Capacity >= count)
+        {
+            return;
+        }
+        var spares = SpareGlyphs.Value;
+        if (spares.Take(count) is { } room)
+        {
+            spares.Give(layout.SwapGlyphs(room));
+        }
     }
 
     /// <summary>The layout and measures go to the labels laid out next; the quads to the graphics built next.</summary>

@@ -199,6 +199,44 @@ public sealed class SparesTests
     }
 
     [Fact]
+    public void A_label_first_laid_out_with_a_text_longer_than_its_line_after_a_black_takes_a_glyph_list_and_draws_as_one_of_its_own()
+    {
+        // A shop's description: first a short text, then a product's long one on a later frame. The long text's
+        // glyphs are on the font's pages already (another label drew it and went).
+        const string Long = "Restores fifty points of health to one ally.";
+        long Described(bool ahead, out List<(DrawItem, int, int)> drawn)
+        {
+            using var host = new HeadlessHost();
+            var canvas = UiFixture.MakeCanvas(1280, 720);
+            var before = UiFixture.Child(canvas.transform, "before", new Vector2(1200, 60));
+            before.gameObject.AddComponent<Label>().text = Long;
+            var description = UiFixture.Child(canvas.transform, "description", new Vector2(1200, 60));
+            var label = description.gameObject.AddComponent<Label>();
+            label.text = "Potion";
+            host.RunFrame();
+            SceneObject.Destroy(before.gameObject);
+            host.RunFrame();
+            host.RunFrame();
+            if (ahead)
+            {
+                UiSpares.MakeAhead();
+            }
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            label.text = Long;
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - start;
+            drawn = Items();
+            return made;
+        }
+
+        Assert.True(Described(ahead: false, out var own) > 0, "the label grew no list of its own for the long text");
+        var withSpares = new List<(DrawItem, int, int)>();
+        Assert.Equal(0, MadeBytes.Least(() => Described(ahead: true, out withSpares)));
+        Assert.NotEmpty(own);
+        Assert.Equal(own, withSpares);
+    }
+
+    [Fact]
     public void Graphics_first_recorded_after_a_black_take_meshes_made_ahead_and_make_nothing()
     {
         // A row's focus image, its cursor and an outlined number built hidden with the screen and first shown on a
