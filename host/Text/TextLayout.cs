@@ -724,13 +724,15 @@ public sealed class TextLayout
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
+    // Made with room for a long message of many lines, so the first text longer than any before it, laid out on the
+    // frame it first shows, grows none of them.
     private sealed class Work
     {
-        public readonly List<StyledChar> Chars = new();
-        public readonly List<(int Start, int End, float Width, float MaxSize, bool Hyphen)> Breaks = new();
-        public readonly StringBuilder Plain = new();
-        public readonly Stack<Color32> Colors = new();
-        public readonly Stack<float> Sizes = new();
+        public readonly List<StyledChar> Chars = new(512);
+        public readonly List<(int Start, int End, float Width, float MaxSize, bool Hyphen)> Breaks = new(32);
+        public readonly StringBuilder Plain = new(512);
+        public readonly Stack<Color32> Colors = new(8);
+        public readonly Stack<float> Sizes = new(8);
     }
 
     internal struct StyledChar

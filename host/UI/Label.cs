@@ -46,11 +46,12 @@ public sealed class Label : Graphic, ILayoutElement
     private bool rich = true;
     private float drawnScale;
 
-    // Measures are read at once and not kept, so every label of a thread measures in one layout and its buffers.
+    // Measures are read at once and not kept, so every label of a thread measures in one layout and its buffers,
+    // made with room for a long message, so the first text measured that is longer than any before grows nothing.
     [ThreadStatic]
     private static TextLayout? measuring;
 
-    private static TextLayout Measuring => measuring ??= new TextLayout();
+    private static TextLayout Measuring => measuring ??= new TextLayout(32, 512);
 
     public string text
     {

@@ -198,6 +198,31 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void AThreadsFirstTextLongerThanAnyBeforeItGrowsNoWorkingBufferInALayoutWithRoom()
+    {
+        // A long message of several lines (and a colour in it) after the thread's first short texts: the first run of
+        // such a text on the frame it shows. A fresh thread has working buffers of its own, made by its first run.
+        var font = FontLibrary.Default;
+        var s = TextSettings.For(font, 22, 300);
+        var message = string.Concat(Enumerable.Repeat("The quick <color=Red>brown</color> fox jumps over the lazy dog. ", 5));
+        var made = -1L;
+        var thread = new System.Threading.Thread(() =>
+        {
+            var layout = new TextLayout(32, 512);
+            layout.Run("The fox", s);
+            layout.Run("<color=Red>dog</color>", s);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            layout.Run(message, s);
+            made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        thread.Start();
+        thread.Join();
+        // The text without its markup is the one thing a run of a new marked-up text makes: a string of its length.
+        var plain = message.Replace("<color=Red>", "").Replace("</color>", "");
+        Assert.Equal((22 + (2 * plain.Length) + 7) / 8 * 8, made);
+    }
+
+    [Fact]
     public void BestFitShrinksUntilTheTextFits()
     {
         var font = FontLibrary.Default;
