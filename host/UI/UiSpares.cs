@@ -13,7 +13,7 @@ public static class UiSpares
     // A screen of lists (a shop's rows, the music player's) lays out 150-200 labels at once; most hold a line of
     // under 16 characters, so a quads' list of 16 holds them, and longer ones take the larger lists.
     private const int Layouts = 384;
-    private const int GlyphsALayout = 16;
+    internal const int GlyphsALayout = 16;
     private const int MeasureSets = 256;
 
     // A slot's filled look on the save screen is some 570 rects, a menu's screen opening row by row a few a frame.

@@ -237,6 +237,43 @@ public sealed class SparesTests
     }
 
     [Fact]
+    public void Labels_first_laid_out_before_any_spares_were_made_show_longer_short_texts_later_without_making_anything()
+    {
+        // A screen's row numbers, laid out with the screen before the first black made any spares, each later showing
+        // a text a character longer (here the number and a space, so that its quads stay as they were). There are more
+        // of them than the glyph lists kept for long texts, which short texts must leave to those.
+        long Numbered()
+        {
+            using var host = new HeadlessHost();
+            var canvas = UiFixture.MakeCanvas(1280, 720);
+            var before = UiFixture.Child(canvas.transform, "before", new Vector2(200, 40));
+            before.gameObject.AddComponent<Label>().text = "0123456789";
+            var labels = new List<Label>();
+            for (var i = 0; i < 200; i++)
+            {
+                var number = UiFixture.Child(canvas.transform, "number" + i, new Vector2(200, 40));
+                var label = number.gameObject.AddComponent<Label>();
+                label.text = (1 + (i % 9)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                labels.Add(label);
+            }
+            var later = labels.ConvertAll(l => l.text + " ");
+            host.RunFrame();
+            SceneObject.Destroy(before.gameObject);
+            host.RunFrame();
+            UiSpares.MakeAhead();
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < labels.Count; i++)
+            {
+                labels[i].text = later[i];
+            }
+            host.RunFrame();
+            return GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+
+        Assert.Equal(0, MadeBytes.Least(Numbered));
+    }
+
+    [Fact]
     public void Graphics_first_recorded_after_a_black_take_meshes_made_ahead_and_make_nothing()
     {
         // A row's focus image, its cursor and an outlined number built hidden with the screen and first shown on a
