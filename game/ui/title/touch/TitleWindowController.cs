@@ -70,6 +70,8 @@ public sealed class TitleWindowController : Component
     private Action<TitleCommandId>? onMenuTouch;
     private bool isWebviewVisible;
     private IEnumerator? subScreensToMake;
+    // The start screen has shown: from then on a tap on the screen opens the menu.
+    private bool startScreenReady;
     private bool screenButtonBound;
     private SubSceneManager? subScene;
     private Routine? cloudLoading;
@@ -106,6 +108,7 @@ public sealed class TitleWindowController : Component
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
         InitButton();
+        BindScreenButton();
         subScreensToMake = CreateSubScreens();
         CreateState();
         InitializeCloudSave();
@@ -223,7 +226,7 @@ public sealed class TitleWindowController : Component
         {
             UiFrame.MakeFirstDrawAhead(menu.transform);
         }
-        foreach (var part in new Component?[] { view?.StartText, view?.AnnounceButton, view?.CloudSaveButton })
+        foreach (var part in new Component?[] { view?.StartText, view?.AnnounceButton, view?.CloudSaveButton, view?.SkelvoButton, view?.PortalButton })
         {
             if (part != null)
             {
@@ -305,6 +308,25 @@ public sealed class TitleWindowController : Component
             announce.onClick.RemoveAllListeners();
             announce.onClick.AddListener(() => ShowWebView(null));
         }
+    }
+
+    // The tap anywhere, wired with the window and taken once the start screen has shown.
+    private void BindScreenButton()
+    {
+        if (screenButton == null || screenButtonBound)
+        {
+            return;
+        }
+        screenButtonBound = true;
+        screenButton.onClick.AddListener(() =>
+        {
+            if (!startScreenReady)
+            {
+                return;
+            }
+            PlaySe(SystemSeDefine.ChoiceId);
+            nextState = State.Select;
+        });
     }
 
     private void InitializeCloudSave()
@@ -449,15 +471,7 @@ public sealed class TitleWindowController : Component
             f.FadeInFinishedCallback = null;
         }
         ShowStartButtons();
-        if (screenButton != null && !screenButtonBound)
-        {
-            screenButtonBound = true;
-            screenButton.onClick.AddListener(() =>
-            {
-                PlaySe(SystemSeDefine.ChoiceId);
-                nextState = State.Select;
-            });
-        }
+        startScreenReady = true;
         if (isGameStart && GamepadPopupManager.InstanceOrNull is { enabled: false, isWorkingCoroutine: false } pads && !isWebviewVisible)
         {
             pads.enabled = true;
