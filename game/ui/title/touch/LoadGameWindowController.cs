@@ -40,6 +40,9 @@ public sealed class LoadGameWindowController : Component
     // The list's and the back button's handlers of the choice, made once.
     private Action<SaveSlotData>? onChooseSlot;
     private Action? onClose;
+    // The question's answers, made once.
+    private Action? onConfirm;
+    private Action? onReturnToList;
 
     public Action? OnTouchCancel { get; set; }
 
@@ -60,6 +63,8 @@ public sealed class LoadGameWindowController : Component
         parentController = parent;
         onChooseSlot ??= ChooseSlot;
         onClose ??= Close;
+        onConfirm ??= Confirm;
+        onReturnToList ??= ReturnToList;
         stateMachine.Add(State.None, () => { });
         stateMachine.Add(State.Select, EnterSelect, () => listController?.UpdateArrow(), ExitSelect);
         stateMachine.Add(State.Popup, EnterPopup);
@@ -72,6 +77,21 @@ public sealed class LoadGameWindowController : Component
         isLoading = false;
         isFirst = true;
     }
+
+    /// <summary>
+    /// Lays out the question's message ahead, hidden, in the font it shows in (call once the window's fonts are
+    /// set), so the question's first showing only draws it. The opening sets the same message again.
+    /// </summary>
+    public void MakeFirstDrawAhead()
+    {
+        if (savePopup?.messageText is { } message)
+        {
+            savePopup.Message = QuestionMessage;
+            UiFrame.MakeFirstDrawAhead(message.transform);
+        }
+    }
+
+    private static string QuestionMessage => SaveSlotRows.Text(UiMessageConstants.MENU_LOAD_GAME_THIS_BY_START_IS);
 
     public void InitializeList() => listController?.Initialize(SaveListController.Mode.Load);
 
@@ -197,10 +217,10 @@ public sealed class LoadGameWindowController : Component
             savePopup.SetData(slot);
             savePopup.SetDataName(slot?.id ?? 0, true);
             savePopup.Title = string.Empty;
-            savePopup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_LOAD_GAME_THIS_BY_START_IS);
+            savePopup.Message = QuestionMessage;
             savePopup.SetEnableSubMessage(false);
-            savePopup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), Confirm);
-            savePopup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), ReturnToList);
+            savePopup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), onConfirm ??= Confirm);
+            savePopup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), onReturnToList ??= ReturnToList);
         }
         OnTouchCancel = () => { };
     }

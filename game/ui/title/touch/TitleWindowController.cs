@@ -241,6 +241,7 @@ public sealed class TitleWindowController : Component
                 UiFrame.MakeFirstDrawAhead(screen.transform);
             }
         }
+        loadGameController?.MakeFirstDrawAhead();
     }
 
     // The option window belongs to the touch variant; its back returns to the option group.

@@ -67,6 +67,23 @@ public sealed class TouchLoadGameTests : IDisposable
     }
 
     [Fact]
+    public void The_question_s_message_is_laid_out_ahead_in_the_font_and_size_it_shows_in()
+    {
+        using var title = new TouchTitle(data);
+        title.OpenMenu();
+        title.TapRow(TitleCommandId.LoadGame);
+        var window = title.Window!.loadGameController!;
+        var list = window.listController!;
+        list.OnClick(list.DataList.Find(record => record.id == SaveFolderFixture.ReadableSlot));
+        Assert.Equal(State.Popup, window.CurrentState);
+        var message = window.savePopup!.messageText!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var layout = message.Layout;
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(message.text, layout.RanText);
+    }
+
+    [Fact]
     public void The_back_button_closes_the_list_onto_the_main_group()
     {
         using var title = new TouchTitle(data);
