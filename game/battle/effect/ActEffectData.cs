@@ -236,11 +236,19 @@ public class ActEffectData
     /// make none.</summary>
     public static void MakeLoadersAhead() => _ = Kept.Value;
 
-    // Three loaders of one kind of effect, handed out in turn.
+    // Three loaders of one kind of effect, handed out in turn, each with its request made.
     private sealed class KeptKind
     {
         private readonly EffectAssetLoader[] loaders = { new(), new(), new() };
         private EffectAssetLoader? last;
+
+        public KeptKind()
+        {
+            foreach (var loader in loaders)
+            {
+                loader.MakeRoomAhead();
+            }
+        }
 
         public EffectAssetLoader Next(EffectAssetLoader? playing)
         {

@@ -14,6 +14,9 @@ public class EffectAssetLoader
 
     private AssetLoader? assetLoader;
 
+    // Set by a load that found its row: only then is the request polled and waited for.
+    private bool requested;
+
     public BattleEffectAsset? battleEffectAsset { get; set; }
 
     public string AssetName { get; set; } = DefaultAssetName;
@@ -22,6 +25,7 @@ public class EffectAssetLoader
     public void Load(int effectId)
     {
         battleEffectAsset = MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId);
+        requested = battleEffectAsset != null;
         if (battleEffectAsset == null)
         {
             return;
@@ -31,9 +35,19 @@ public class EffectAssetLoader
         assetLoader.LoadAsset(AssetKind.Template, battleEffectAsset.AssetName, AssetName, false);
     }
 
-    public void UpdateLoad() => assetLoader?.UpdateLoad();
+    /// <summary>Makes the request a first load would make, so a loader kept for later loads makes nothing then; the
+    /// loader stays complete until it is loaded.</summary>
+    public void MakeRoomAhead() => assetLoader ??= new AssetLoader();
 
-    public bool IsCompleted() => assetLoader == null || assetLoader.IsCompleted();
+    public void UpdateLoad()
+    {
+        if (requested)
+        {
+            assetLoader!.UpdateLoad();
+        }
+    }
+
+    public bool IsCompleted() => !requested || assetLoader!.IsCompleted();
 
     /// <summary>The loaded template, or none while loading or without a row; a template the group lacks is reported.</summary>
     public TemplateAsset? GetEffect()

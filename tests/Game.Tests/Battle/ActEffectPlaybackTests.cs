@@ -293,6 +293,41 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
     }
 
     [Fact]
+    public void A_loader_made_ahead_waits_for_nothing_until_a_row_is_loaded_and_a_kept_loaders_first_load_makes_nothing()
+    {
+        var ahead = new Vesk.UI.EffectAssetLoader();
+        ahead.MakeRoomAhead();
+        Assert.True(ahead.IsCompleted());
+        Assert.Null(ahead.GetEffect());
+        ahead.Load(1);
+        Assert.False(ahead.IsCompleted());
+        ahead.Load(999);
+        Assert.True(ahead.IsCompleted());
+        Assert.Null(ahead.GetEffect());
+
+        // Fire and the plain hit in turn, every other act played: the third and fourth rounds each load a kept
+        // loader for the first time (a kind's second or third), after the first two warmed both acts' loads.
+        var acts = new[] { Act(FireAbility, Maren, Enemies[0]), Act(HitEffectAbility, Maren, Enemies[0]) };
+        var made = new long[4];
+        for (var round = 0; round < made.Length; round++)
+        {
+            var data = new ActEffectData();
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            data.Load(acts[round % 2]);
+            data.IsCompleted();
+            made[round] = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            world.Host.RunUntil(data.IsCompleted, 30);
+            if (round % 2 == 1)
+            {
+                Effects.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [Enemies[0]] = CalcResult.Of(10, HitType.Hit) };
+                data.PlayAttack();
+                FramesUntilEmpty();
+            }
+        }
+        Assert.Equal(0, System.Math.Min(made[2], made[3]));
+    }
+
+    [Fact]
     public void The_damage_colours_come_from_six_numbers_and_a_bad_text_changes_nothing()
     {
         var events = Maren.BattleUnitDataInfo.BattleSpriteEntity!.gameObject.AddComponent<AnimationEvent>();
