@@ -289,6 +289,8 @@ public class InstantiateManager
                 // The copies of the units' attack effects, from their templates loaded or registered (none is loaded).
                 Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this);
                 ActEffectData.MakeLoadersAhead();
+                // The copies woken in the battle are roots of the active scene until they are under the effects.
+                HostRuntime.RequireCurrent().Scenes.MakeRoomForRoots(RootsAtOnce);
                 // The after-images' objects of the battle's first trails, made for a body of the party.
                 if (BattlePlugManager.HasInstance && BattlePlugManager.Instance.EffectEntityController?.EffectController is { IsAlive: true } effects
                     && FirstBodySetUpAhead() is { } body)
@@ -300,6 +302,9 @@ public class InstantiateManager
         }
         return aheadStep != before;
     }
+
+    // The roots the main scene holds at once in a battle: the battle's own and the copies being woken.
+    private const int RootsAtOnce = 32;
 
     // The bodies built ahead that are set up too, with what they were set up for: a member's (status, job), or a
     // monster's asset id and -1.

@@ -44,6 +44,9 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => rootList.Remove(obj);
 
+    /// <summary>Room for <paramref name="count"/> roots in all, made now.</summary>
+    internal void MakeRoomForRoots(int count) => rootList.MakeRoom(count);
+
     internal int RootIndexOf(SceneObject obj) => rootList.IndexOf(obj);
 
     internal void MoveRoot(SceneObject obj, int index) => rootList.Move(obj, index);

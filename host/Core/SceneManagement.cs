@@ -374,6 +374,10 @@ public sealed class SceneManagement
         return root;
     }
 
+    /// <summary>Room for <paramref name="count"/> roots in all in the active scene, made now: the trees woken or built
+    /// there later, each a root until it is given its parent, grow no list on their frame.</summary>
+    public void MakeRoomForRoots(int count) => ActiveScene.MakeRoomForRoots(count);
+
     // The components of a tree being woken, in a list kept for the next tree.
     private readonly List<Component> waking = new(32);
 

@@ -112,6 +112,35 @@ public sealed class WakeAsRootTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_woken_into_a_scene_given_room_for_its_roots_grows_no_list_there()
+    {
+        var scenes = host.Runtime.Scenes;
+        var keeper = new SceneObject("keeper");
+        keeper.SetActive(false);
+        var tree = new SceneObject("t");
+        tree.AddComponent<Quiet>();
+        // A first wake, unmeasured, grows what every wake keeps.
+        scenes.WakeAsRoot(tree);
+        tree.transform.SetParent(keeper.transform, false);
+        host.RunFrame();
+
+        scenes.MakeRoomForRoots(16);
+        // Eight roots: the woken tree is the ninth, one past what eight roots alone would have grown room for.
+        while (scenes.ActiveScene.rootCount < 8)
+        {
+            new SceneObject("root").AddComponent<Quiet>();
+        }
+        Assert.Equal(8, scenes.ActiveScene.rootCount);
+        host.RunFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scenes.WakeAsRoot(tree);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(9, scenes.ActiveScene.rootCount);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void A_destroyed_tree_cannot_be_woken()
     {
         var tree = host.Runtime.Scenes.BuildDormant(() => Tree("gone"));
