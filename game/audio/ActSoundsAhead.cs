@@ -215,6 +215,23 @@ public static class ActSoundsAhead
     {
         var sounds = new List<int>();
         AddEffect(sounds, row.BattleEffectAssetId);
+        var master = MasterManager.InstanceOrNull;
+        var abilities = new List<int>();
+        AddActedAbilities(script, abilities);
+        foreach (var ability in abilities)
+        {
+            AddEffect(sounds, master?.GetData<Ability>(ability)?.BattleEffectAssetId ?? 0);
+        }
+        return sounds.ToArray();
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="abilities"/> each ability an enemy's battle-AI document can act with, in the order
+    /// first named, read from the instructions that set its acts; a document that does not read names none (it
+    /// fails at its entry, as it would have).
+    /// </summary>
+    public static void AddActedAbilities(TextAsset script, List<int> abilities)
+    {
         List<Format.Mnemonic>? instructions;
         try
         {
@@ -222,10 +239,8 @@ public static class ActSoundsAhead
         }
         catch (ErrorFactorBase)
         {
-            // A document that does not read fails at its entry, as it would have; its acts name nothing here.
-            instructions = null;
+            return;
         }
-        var master = MasterManager.InstanceOrNull;
         foreach (var instruction in instructions ?? new List<Format.Mnemonic>())
         {
             if (instruction.mnemonic is not { } name || !ActOperands.TryGetValue(name, out var at) || instruction.operands?.iValues is not { } ids)
@@ -236,10 +251,12 @@ public static class ActSoundsAhead
             var to = at.OnlyThere ? Math.Min(at.At + 1, ids.Count) : ids.Count;
             for (var i = from; i < to; i++)
             {
-                AddEffect(sounds, master?.GetData<Ability>(ids[i])?.BattleEffectAssetId ?? 0);
+                if (!abilities.Contains(ids[i]))
+                {
+                    abilities.Add(ids[i]);
+                }
             }
         }
-        return sounds.ToArray();
     }
 
     private static void AddEffect(List<int> sounds, int effectId)

@@ -287,7 +287,8 @@ public class InstantiateManager
                 break;
             case 5:
                 // The copies of the units' attack effects, from their templates loaded or registered (none is loaded).
-                Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this);
+                Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this, GetEnemyAIScript,
+                    UserDataManager.Instance.GetReadOnlyOwnedItems());
                 ActEffectData.MakeLoadersAhead();
                 // The copies woken in the battle are roots of the active scene until they are under the effects.
                 HostRuntime.RequireCurrent().Scenes.MakeRoomForRoots(RootsAtOnce);

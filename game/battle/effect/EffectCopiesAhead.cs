@@ -13,7 +13,9 @@ namespace Vesk.Battle.Effect;
 /// takes a whole copy instead of building one on the frame it shows: for each member each hand's effect (its
 /// weapon's, or the battle's default fight effect), and each monster's, <see cref="PlaysAhead"/> copies of each;
 /// for a member who can cast, <see cref="PlaysAhead"/> of the chanting effect and <see cref="CastsAhead"/> of each
-/// spell's effect. Nothing is
+/// spell's effect; for each monster, <see cref="CastsAhead"/> of each effect of the abilities its AI document acts
+/// with; for the bag, <see cref="CastsAhead"/> of each of its items' effects (the default one for an item without
+/// its own). Nothing is
 /// loaded for them: a template an earlier act loaded is built from, and one not in is built from the template
 /// registered for it (<see cref="SceneManagement.RegisteredTemplate"/>), as its load would hand it out, its load
 /// left to the act, so no load, and no act waiting on one, is sooner than before. A copy sleeps with its
@@ -92,11 +94,14 @@ public static class EffectCopiesAhead
     /// <summary>
     /// Builds the copies for the battle's units: each member's hands (its weapons' effects, the default fight
     /// effect for a hand without one of its own), its spells (the chanting effect of a kind that chants, and each
-    /// spell's own effect) and each monster's attack effect. A template not in is neither asked for nor waited on:
+    /// spell's own effect), each monster's attack effect and the effects of the abilities its AI document (by
+    /// <paramref name="scriptOf"/>) acts with, and the effects of the items of <paramref name="bag"/>. A template
+    /// not in is neither asked for nor waited on:
     /// an act that loads its effect waits for that load, and a template in sooner would start the act, and every
     /// act after it, sooner. Its copies are built from its registered template instead.
     /// </summary>
-    public static void BuildFor(IReadOnlyList<Data.OwnedCharacterData>? party, System.ReadOnlySpan<MonsterData> troop, object owner)
+    public static void BuildFor(IReadOnlyList<Data.OwnedCharacterData>? party, System.ReadOnlySpan<MonsterData> troop, object owner,
+        System.Func<int, TextAsset?>? scriptOf = null, IEnumerable<Data.IReadOnlyOwnedItemData>? bag = null)
     {
         var wanted = new Dictionary<string, (TemplateAsset Template, int Copies)>(System.StringComparer.Ordinal);
         var fallback = FightDefault();
@@ -123,14 +128,69 @@ public static class EffectCopiesAhead
             if (monster.Monster is { } row)
             {
                 Want(wanted, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback, PlaysAhead);
+                foreach (var effect in ActedEffects(row, scriptOf))
+                {
+                    Want(wanted, effect, CastsAhead);
+                }
             }
         }
+        WantItems(wanted, bag);
         foreach (var (template, copies) in wanted.Values)
         {
             var more = copies - CountOf(template);
             if (more > 0)
             {
                 Build(template, more, owner);
+            }
+        }
+    }
+
+    // The effects of the abilities other than the fight that each monster's AI document can act with (a monster's
+    // fight plays its own effect), each once, read once a session; a document not in yet names none then.
+    private static readonly RuntimeLocal<Dictionary<int, int[]>> Acted = new(static () => new Dictionary<int, int[]>());
+
+    private static int[] ActedEffects(Monster row, System.Func<int, TextAsset?>? scriptOf)
+    {
+        var known = Acted.Value;
+        if (known.TryGetValue(row.Id, out var effects))
+        {
+            return effects;
+        }
+        if (scriptOf?.Invoke(row.Id) is not { } script)
+        {
+            return System.Array.Empty<int>();
+        }
+        var abilities = new List<int>();
+        Vesk.Management.Audio.ActSoundsAhead.AddActedAbilities(script, abilities);
+        var found = new List<int>();
+        var master = MasterManager.InstanceOrNull;
+        foreach (var id in abilities)
+        {
+            if (master?.GetData<Ability>(id) is { } ability && ability.TypeId != (int)AbilityType.Fight && ability.TypeId != (int)AbilityType.DisorderlyShoot
+                && ability.BattleEffectAssetId != 0 && !found.Contains(ability.BattleEffectAssetId))
+            {
+                found.Add(ability.BattleEffectAssetId);
+            }
+        }
+        known[row.Id] = effects = found.ToArray();
+        return effects;
+    }
+
+    // The bag's items, as a member's use of one plays them: its own effect, or the default one for an item without.
+    // Each effect counts once for the bag.
+    private static void WantItems(Dictionary<string, (TemplateAsset Template, int Copies)> wanted, IEnumerable<Data.IReadOnlyOwnedItemData>? bag)
+    {
+        var counted = new HashSet<int>();
+        foreach (var item in bag ?? System.Array.Empty<Data.IReadOnlyOwnedItemData>())
+        {
+            if (item.TypeId != (int)ContentType.Item || item.Count <= 0)
+            {
+                continue;
+            }
+            var id = item.Item?.BattleEffectAssetId ?? 0;
+            if (counted.Add(id == 0 ? BattleConstants.DefaultEffectAssetId : id))
+            {
+                Want(wanted, id == 0 ? BattleConstants.DefaultEffectAssetId : id, CastsAhead);
             }
         }
     }

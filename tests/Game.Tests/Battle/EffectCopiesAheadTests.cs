@@ -163,4 +163,41 @@ public sealed class EffectCopiesAheadTests : IDisposable
         Assert.Equal(heals - 1, EffectCopiesAhead.CountOf(healTemplate));
         stage.RunToEnd();
     }
+    [Fact]
+    public void A_monsters_spells_its_document_names_and_the_bags_items_have_copies_built_that_their_first_plays_take()
+    {
+        var battle = BattleWorld.Plugs.InstantiateManager!;
+        var party = battle.battlePlayerInstanceData.ownedCharacterDatas;
+        var master = stage.World.Master;
+        var troop = new[] { new MonsterData(1, master.GetData<Vesk.Data.Master.Monster>(1)!, default) };
+        // The thunder an act at a target names after its side and unit (not the fire whose id the side happens to be).
+        const string Document = """
+            { "Mnemonics": [
+              { "label": "start", "mnemonic": "ActForTarget", "operands": { "iValues": [2, 0, 4], "rValues": [], "sValues": [] }, "type": 1 },
+              { "label": "", "mnemonic": "JumpBattleAI", "operands": { "iValues": [2], "rValues": [], "sValues": ["start"] }, "type": 1 }
+            ] }
+            """;
+        var thunder = master.GetData<Vesk.Data.Master.Ability>(4)!.BattleEffectAssetId;
+        // An item without an effect of its own, which a use plays the default effect for.
+        var content = new List<Vesk.Data.Master.Content>(master.GetList<Vesk.Data.Master.Content>()!.Values)
+            .Find(c => c.TypeId == (int)Vesk.Defaine.Content.ContentType.Item && master.GetData<Vesk.Data.Master.Item>(c.TypeValue) is { BattleEffectAssetId: 0 })!;
+        var bag = new[] { new Vesk.Data.OwnedItemData(content, master.GetData<Vesk.Data.Master.Item>(content.TypeValue)!, 2) };
+        var enemy = EffectTemplateStage.Enemies[0];
+        var member = EffectTemplateStage.Party[0];
+        var thunderTemplate = Ready(thunder, enemy, member).GetEffect()!;
+        var itemTemplate = Ready(BattleConstants.DefaultEffectAssetId, member, member).GetEffect()!;
+        // What the party and the monster's fight alone have built, against what its document and the bag add.
+        EffectCopiesAhead.BuildFor(party, troop, this);
+        var before = (EffectCopiesAhead.CountOf(thunderTemplate), EffectCopiesAhead.CountOf(itemTemplate));
+        EffectCopiesAhead.Drop(this);
+        EffectCopiesAhead.BuildFor(party, troop, this, _ => new Host.TextAsset("sc_ai_test", Document), bag);
+        Assert.Equal((before.Item1 + EffectCopiesAhead.CastsAhead, before.Item2 + EffectCopiesAhead.CastsAhead),
+            (EffectCopiesAhead.CountOf(thunderTemplate), EffectCopiesAhead.CountOf(itemTemplate)));
+
+        // The monster's cast takes one.
+        Ready(thunder, enemy, member);
+        EffectTemplateStage.Effects.Play();
+        Assert.Equal(before.Item1, EffectCopiesAhead.CountOf(thunderTemplate));
+        stage.RunToEnd();
+    }
 }
