@@ -22,6 +22,9 @@ public sealed class TextLayout
 
     private static Work Working => work ??= new Work();
 
+    /// <summary>Makes this thread's working buffers now, if its first run has not made them yet.</summary>
+    internal static void MakeWorkAhead() => _ = Working;
+
     public List<LaidGlyph> Glyphs { get; private set; } = new();
 
     /// <summary>

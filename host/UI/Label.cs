@@ -356,6 +356,10 @@ public sealed class Label : Graphic, ILayoutElement
     {
         SpareLayouts.Value.MakeBelow(layouts, glyphs, static room => new TextLayout(1, room));
         SpareMeasures.Value.MakeBelow(measureSets, 0, static _ => new Measures());
+        // The thread's measuring layout and working buffers, whose room is large, are made here rather than by the
+        // first text measured or laid out, which may be on a shown frame.
+        _ = Measuring;
+        TextLayout.MakeWorkAhead();
         var glyphLists = SpareGlyphs.Value;
         foreach (var (room, lists) in GlyphLists)
         {

@@ -274,6 +274,33 @@ public sealed class SparesTests
     }
 
     [Fact]
+    public void A_threads_first_measure_after_a_black_makes_nothing()
+    {
+        // The first label a thread measures (a title's first layout pass), after the spares were made: the thread's
+        // measuring layout and working buffers, made with room for a long message, were made with them.
+        const string Caption = "News";
+        var made = -1L;
+        var thread = new System.Threading.Thread(() =>
+        {
+            using var host = new HeadlessHost();
+            var canvas = UiFixture.MakeCanvas(1280, 720);
+            var label = UiFixture.Child(canvas.transform, "caption", new Vector2(200, 40)).gameObject.AddComponent<Label>();
+            label.text = Caption;
+            foreach (var c in Caption)
+            {
+                _ = label.font.Advance(c, label.fontSize);
+            }
+            UiSpares.MakeAhead();
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            _ = label.preferredWidth;
+            made = GC.GetAllocatedBytesForCurrentThread() - start;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Graphics_first_recorded_after_a_black_take_meshes_made_ahead_and_make_nothing()
     {
         // A row's focus image, its cursor and an outlined number built hidden with the screen and first shown on a
