@@ -68,7 +68,7 @@ public partial class BattleTargetSelectController
         }
         else if (row.Data is BattleEnemyData enemy)
         {
-            TapEnemy(Math.Max(0, TargetEnamyList.IndexOf(enemy)));
+            TapEnemy(Math.Max(0, IndexOfEnemy(TargetEnamyList, enemy)));
         }
     }
 
@@ -77,6 +77,19 @@ public partial class BattleTargetSelectController
         for (var i = 0; i < members.Count; i++)
         {
             if (members[i].ownedCharacterData?.characterStatusId == member.ownedCharacterData?.characterStatusId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // By reference, as the list's own search finds it, without the list's default comparer (made at its first use).
+    private static int IndexOfEnemy(List<BattleEnemyData> enemies, BattleEnemyData enemy)
+    {
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (ReferenceEquals(enemies[i], enemy))
             {
                 return i;
             }
