@@ -35,6 +35,12 @@ public class ResultMenuController : ResultMenuControllerBase
     private StateMachine<State>? stateMachine;
     private State nextState;
     private Action? onClick;
+    // The pages' taps and their ends, made once with the menu.
+    private Action? onPanelClick;
+    private Action? onSpoilsClick;
+    private Action? onPointsComplete;
+    private Action? onStatusUpShown;
+    private Action? onEnded;
     private CommonPopup? commonPopup;
 
     public State CurrentState => stateMachine?.Current ?? State.None;
@@ -46,6 +52,11 @@ public class ResultMenuController : ResultMenuControllerBase
 
     public void Initialize()
     {
+        onPanelClick ??= PanelClick;
+        onSpoilsClick ??= SpoilsClick;
+        onPointsComplete ??= OnPointsComplete;
+        onStatusUpShown ??= () => nextState = IsToItemList() ? State.ShowGetItems : State.EndWait;
+        onEnded ??= () => nextState = State.EndWait;
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, InitNone);
         stateMachine.Add(State.ShowPoints, InitShowPoints, UpdatePanelAndList);
@@ -154,8 +165,8 @@ public class ResultMenuController : ResultMenuControllerBase
     {
         Show(pointController, true);
         Show(itemController, false);
-        pointController?.ShowPointList(targetData, OnPointsComplete);
-        onClick = PanelClick;
+        pointController?.ShowPointList(targetData, onPointsComplete ??= OnPointsComplete);
+        onClick = onPanelClick ??= PanelClick;
         ShowLearnedLines(skillController);
     }
 
@@ -164,13 +175,13 @@ public class ResultMenuController : ResultMenuControllerBase
         Show(pointController, true);
         Show(itemController, false);
         Show(skillController, false);
-        pointController?.ShowSekillLevelList(targetData, OnPointsComplete);
+        pointController?.ShowSekillLevelList(targetData, onPointsComplete ??= OnPointsComplete);
         if (IsToAbilityLevelUp())
         {
             Show(skillController, true);
-            skillController?.ShowLevelUp(targetData, false, () => nextState = State.EndWait);
+            skillController?.ShowLevelUp(targetData, false, onEnded ??= () => nextState = State.EndWait);
         }
-        onClick = PanelClick;
+        onClick = onPanelClick ??= PanelClick;
     }
 
     // The learned-ability list stays as the points page left it.
@@ -178,8 +189,8 @@ public class ResultMenuController : ResultMenuControllerBase
     {
         Show(pointController, true);
         Show(itemController, false);
-        pointController?.ShowBeforStatus(targetData, () => nextState = IsToItemList() ? State.ShowGetItems : State.EndWait);
-        onClick = PanelClick;
+        pointController?.ShowBeforStatus(targetData, onStatusUpShown ??= () => nextState = IsToItemList() ? State.ShowGetItems : State.EndWait);
+        onClick = onPanelClick ??= PanelClick;
     }
 
     private void InitShowGetItems()
@@ -189,11 +200,11 @@ public class ResultMenuController : ResultMenuControllerBase
         Show(itemController, true);
         if (itemController != null)
         {
-            itemController.OnComplite = () => nextState = State.EndWait;
+            itemController.OnComplite = onEnded ??= () => nextState = State.EndWait;
             itemController.SetList(targetData.ItemList);
             itemController.SetNextState(ResultItemController.State.ShowList);
         }
-        onClick = SpoilsClick;
+        onClick = onSpoilsClick ??= SpoilsClick;
     }
 
     private void OnPointsComplete() => nextState = IsToStatusUp() ? State.ShowStatusUp : IsToItemList() ? State.ShowGetItems : State.EndWait;
