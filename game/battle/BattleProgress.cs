@@ -173,7 +173,7 @@ public abstract partial class BattleProgress
     /// would read 0 and drop every monster act, so it means no limit and is logged.</summary>
     protected static int GetEnemyContinuousLimit(int monsters)
     {
-        var key = "ENEMY_CONTINUOUS_ACT_TIMES_LIMIT_" + monsters.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = LimitKey(monsters);
         var value = Vesk.Systems.GameConstantIntUtility.GetValue1ByKey(key);
         if (value > 0)
         {
@@ -185,6 +185,32 @@ public abstract partial class BattleProgress
         }
         return int.MaxValue;
     }
+
+    // The limit's key of each monster count a battle can have, made with the battle's load, so a hand-over reads
+    // its limit making nothing.
+    private const int LimitKeyRoom = 16;
+    private static string[]? limitKeys;
+
+    /// <summary>Makes the limit's keys; called on a frame of the battle's load.</summary>
+    public static void MakeLimitKeysAhead()
+    {
+        if (limitKeys != null)
+        {
+            return;
+        }
+        var keys = new string[LimitKeyRoom + 1];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = MakeLimitKey(i);
+        }
+        limitKeys = keys;
+    }
+
+    private static string LimitKey(int monsters) =>
+        limitKeys is { } keys && monsters >= 0 && monsters < keys.Length ? keys[monsters] : MakeLimitKey(monsters);
+
+    private static string MakeLimitKey(int monsters) =>
+        "ENEMY_CONTINUOUS_ACT_TIMES_LIMIT_" + monsters.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The number of monsters of the battle that may act.</summary>
     protected static int CountActableEnemies()

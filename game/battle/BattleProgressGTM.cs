@@ -116,7 +116,10 @@ public abstract class BattleProgressGTM : BattleProgress
 
     public int skipTypeValue;
 
-    public List<BattleActData> readyAct = new();
+    // The hand-over's list, kept for the battle with room for a turn's acts.
+    public List<BattleActData> readyAct = new(ReadyRoom);
+
+    private const int ReadyRoom = 8;
 
     public override bool IsGauge => true;
 
@@ -253,15 +256,22 @@ public abstract class BattleProgressGTM : BattleProgress
         {
             return null;
         }
-        readyAct = new List<BattleActData>();
-        foreach (var entry in chantingInfo.ToArray())
+        // The chants that have run out go to the hand-over in their order; the rest close up in place.
+        readyAct.Clear();
+        var waiting = 0;
+        for (var i = 0; i < chantingInfo.Count; i++)
         {
+            var entry = chantingInfo[i];
             if (entry.time <= 0f)
             {
                 readyAct.Add(entry.actData);
-                chantingInfo.Remove(entry);
+            }
+            else
+            {
+                chantingInfo[waiting++] = entry;
             }
         }
+        chantingInfo.RemoveRange(waiting, chantingInfo.Count - waiting);
         ActLimitEnemey();
         return readyAct;
     }
@@ -279,12 +289,14 @@ public abstract class BattleProgressGTM : BattleProgress
                 break;
             }
         }
-        var kept = new List<BattleActData>();
-        foreach (var act in readyAct)
+        // The acts kept close up in the hand-over's own list.
+        var kept = 0;
+        for (var i = 0; i < readyAct.Count; i++)
         {
+            var act = readyAct[i];
             if (act.AttackUnitData is not BattleEnemyData enemy)
             {
-                kept.Add(act);
+                readyAct[kept++] = act;
                 continue;
             }
             if (limitUnit < int.MaxValue)
@@ -293,17 +305,30 @@ public abstract class BattleProgressGTM : BattleProgress
             }
             if (limitUnit <= limit)
             {
-                kept.Add(act);
+                readyAct[kept++] = act;
                 continue;
             }
-            var chant = chantingInfo.FindIndex(c => ReferenceEquals(c.actData, act));
+            var chant = ChantOf(act);
             if (chant >= 0)
             {
                 chantingInfo.RemoveAt(chant);
             }
             ChangeGTMGaugeByUnitData(enemy, 0f);
         }
-        readyAct = kept;
+        readyAct.RemoveRange(kept, readyAct.Count - kept);
+    }
+
+    // The chant entry of the act, by a walk (a search by predicate would make its closure at every act).
+    private int ChantOf(BattleActData act)
+    {
+        for (var i = 0; i < chantingInfo.Count; i++)
+        {
+            if (ReferenceEquals(chantingInfo[i].actData, act))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     public override void ActExectionEndDelegate(BattleUnitData unit)

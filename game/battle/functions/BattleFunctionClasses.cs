@@ -108,6 +108,7 @@ public static class BattleClassesAhead
         // Four or five results and two calculators an act.
         Systems.CalcResult.MakeAhead(Common * 8);
         Systems.CalcControllerProvider.MakeCalculatorsAhead(Common * 2);
+        BattleProgress.MakeLimitKeysAhead();
     }
 
     /// <summary>What a battle plays with from its first use of a spell, a skill or an item the party holds: the

@@ -377,6 +377,40 @@ public sealed class BattleProgressTests
     }
 
     [Fact]
+    public void A_hand_over_gives_the_run_out_chants_in_order_drops_monsters_beyond_the_limit_and_makes_nothing()
+    {
+        using var world = GaugeWorld(texts =>
+        {
+            texts["ability"] = ReplaceCell(texts["ability"], FightAbility, "ability_wait", "3");
+            texts["game_constant_int"] = ReplaceKey(texts["game_constant_int"], "ENEMY_CONTINUOUS_ACT_TIMES_LIMIT_2", "2");
+        });
+        var gauge = StartGauge(world);
+        BattleClassesAhead.MakeAhead();
+        var (m1, m2) = (Enemies[0], Enemies[1]);
+        var slow = Act(Players[0], FightAbility);
+        var quick = Act(Players[1], DefendAbility);
+        var monsters = new[] { Act(m1, DefendAbility), Act(m2, DefendAbility), Act(m1, DefendAbility) };
+        var made = new long[2];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            gauge.Clear();
+            gauge.ChangeGTMGaugeByUnitData(m1, 100f);
+            gauge.SetActData(monsters[0]);
+            gauge.SetActData(slow);
+            gauge.SetActData(quick);
+            gauge.SetActData(monsters[1]);
+            gauge.SetActData(monsters[2]);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var handed = gauge.GetStackBattleActDatas()!;
+            made[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(new[] { monsters[0], quick, monsters[1] }, handed);
+            Assert.Equal(new[] { slow }, gauge.chantingInfo.Select(c => c.actData));
+            Assert.Equal(0f, gauge.GetGtmGaugeByUnitData(m1));
+        }
+        Assert.Equal(0, made[1]);
+    }
+
+    [Fact]
     public void Members_get_the_command_screen_in_the_order_their_gauges_filled_and_a_skip_rotates_it()
     {
         using var world = GaugeWorld();
