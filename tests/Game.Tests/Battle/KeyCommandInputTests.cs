@@ -331,6 +331,27 @@ public sealed class KeyCommandInputTests : System.IDisposable
         Assert.Equal(new[] { ListState.Extra, ListState.Normal, ListState.Extra, ListState.Normal }, opened);
     }
 
+    // The battle's set-up hands the menu the bag; a member's turn then copies it into the command list, which
+    // lists the same rows as before and makes nothing for the copy.
+    [Fact]
+    public void A_members_turn_copies_the_bag_handed_over_making_nothing()
+    {
+        Start();
+        flow.SetItemList(null);
+        Open(0);
+        flow.Reset();
+        Frames(2);
+        var shown = List.contentList.Where(r => r.IsShown).Select(r => r.TargetCommand!.Id).ToList();
+        var bag = KeyItemWindowTests.Items(world, 6);
+        flow.SetItemList(bag);
+        var party = members.Select(m => m.ownedCharacterData).ToList();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        List.SetCommandData(members[0].ownedCharacterData, party, flow.ItemList);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(shown, List.contentList.Where(r => r.IsShown).Select(r => r.TargetCommand!.Id));
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void Fight_hands_over_a_list_of_its_own_and_the_return_command_empties_the_remembered_acts()
     {

@@ -166,6 +166,9 @@ public class BattleCommandSelectController : Component
         });
     }
 
+    /// <summary>Makes room for a bag of <paramref name="count"/> entries, so a turn's copy of it grows nothing.</summary>
+    public void MakeItemRoom(int count) => items.EnsureCapacity(count);
+
     public void SetOnCommandSelect(Action? action) => commandSelectCallback = action;
 
     /// <summary>Leaves and enters the current list again, so its rows and their use follow the battle.</summary>

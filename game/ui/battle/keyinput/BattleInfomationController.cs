@@ -296,6 +296,8 @@ public partial class BattleInfomationController : Component
         {
             itemList.AddRange(items);
         }
+        // The command list copies the bag at each member's turn: it takes the room for it now.
+        commandSelectController?.MakeItemRoom(itemList.Count);
     }
 
     public void SetEquipChangeListner(Action? callback) => onEquipChange = callback;
