@@ -335,15 +335,34 @@ public partial class BattleController
         }
     }
 
+    // The fades' ends, made with the controller: the end's fade-out hands one over without making it.
+    private System.Action? endFadeOut;
+    private System.Action? endWinFadeOut;
+    private System.Action? endLoseFadeOut;
+
+    private System.Action EndFadeOut => endFadeOut ??= EndFadeOutCallback;
+
+    private System.Action EndWinFadeOut => endWinFadeOut ??= EndWinFadeOutCallback;
+
+    private System.Action EndLoseFadeOut => endLoseFadeOut ??= EndLoseFadeOutCallback;
+
+    private void MakeFadeEnds()
+    {
+        _ = EndFadeOut;
+        _ = EndWinFadeOut;
+        _ = EndLoseFadeOut;
+    }
+
     private void StartWinFadeOut()
     {
         AudioManager.InstanceOrNull?.Stop(BgmChannel.Secondary, 0.5f);
+        var end = isArBattle ? EndFadeOut : EndWinFadeOut;
         if (FadeManager.InstanceOrNull is not { } fade)
         {
-            (isArBattle ? (System.Action)EndFadeOutCallback : EndWinFadeOutCallback)();
+            end();
             return;
         }
-        fade.FadeOutFinishedCallback = isArBattle ? EndFadeOutCallback : EndWinFadeOutCallback;
+        fade.FadeOutFinishedCallback = end;
         fade.FadeOut(0.5f, Plugs.IsMatchBattleFlagTypes(BattleFlagType.WhiteFade) ? WhiteFadeColor : null);
     }
 
@@ -362,12 +381,13 @@ public partial class BattleController
     private void StartLoseFadeOut()
     {
         AudioManager.InstanceOrNull?.Stop(BgmChannel.Secondary, 1f);
+        var end = isArBattle ? EndFadeOut : EndLoseFadeOut;
         if (FadeManager.InstanceOrNull is not { } fade)
         {
-            (isArBattle ? (System.Action)EndFadeOutCallback : EndLoseFadeOutCallback)();
+            end();
             return;
         }
-        fade.FadeOutFinishedCallback = isArBattle ? EndFadeOutCallback : EndLoseFadeOutCallback;
+        fade.FadeOutFinishedCallback = end;
         fade.FadeOut(1f, null);
     }
 

@@ -163,6 +163,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         BattleActReserve.Fill();
         BattleUtility.MakeTargetWeightsAhead();
         BattleClassesAhead.MakeAhead();
+        MakeFadeEnds();
         StateChange(BattleState.Init);
         Plugs.ElapsedTimeReset();
         SwitchArBattleTouchInput(true);

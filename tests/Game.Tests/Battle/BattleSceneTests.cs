@@ -357,6 +357,29 @@ public sealed class BattleSceneTests : System.IDisposable
 
         Assert.Equal(Rolls(), Rolls());
     }
+
+    // The result's end hands the fade the battle's end to call: the step that starts the fade-out makes nothing.
+    [Fact]
+    public void The_won_battles_fade_out_starts_making_nothing_and_ends_the_battle()
+    {
+        Start();
+        BattleSceneDriver.PlayOpening(run.Host);
+        BattleSceneDriver.PassResults(run.Host);
+        Plugs.BattleEndJugment.resultType = Result.Win;
+        run.Host.RunUntilDone(() => Controller.State == BattleState.WinResult, "the victory");
+        run.Host.RunUntilDone(() => ResultUIManager.InstanceOrNull?.IsFinish() ?? true, "the result's end");
+        Assert.Equal(BattleState.WinResult, Controller.State);
+        var controller = Controller;
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        controller.UpdateBattle();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(BattleState.WinFadeOut, Controller.State);
+        Assert.Equal(0, made);
+        run.Host.RunUntilDone(() => Controller.IsBattleEnd() || Controller.State == BattleState.None, () => "the battle's end, at " + Controller.State);
+        run.Host.RunFrames(3);
+        Assert.Equal(State.Player, Manager!.GetCurrentState());
+    }
+
     [Fact]
     public void A_won_battle_stores_each_member_as_a_copy_of_its_grown_self_after_the_recovery_and_every_other_character_copied()
     {
