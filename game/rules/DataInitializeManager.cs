@@ -115,12 +115,13 @@ public sealed class DataInitializeManager
     /// </summary>
     public string? CheckCreate()
     {
-        foreach (var key in new[] { StartMapKey, PointInKey })
+        if (Find(StartMapKey) == null)
         {
-            if (Find(key) == null)
-            {
-                return new MasterDataRecordNotFoundException(Table, key).Message;
-            }
+            return new MasterDataRecordNotFoundException(Table, StartMapKey).Message;
+        }
+        if (Find(PointInKey) == null)
+        {
+            return new MasterDataRecordNotFoundException(Table, PointInKey).Message;
         }
         var master = MasterManager.Instance;
         foreach (var id in PartyStatusIds())
@@ -137,10 +138,16 @@ public sealed class DataInitializeManager
         return null;
     }
 
-    /// <summary>The character status ids of the party rows that name one, in key order.</summary>
+    // The party's ids, filled again at each call into the manager's own list, made with it (while the title is set
+    // up), so the new game's checks make nothing.
+    private readonly List<int> partyStatusIds = new(PartyKeys);
+
+    /// <summary>The character status ids of the party rows that name one, in key order. The list is the manager's
+    /// own, filled again at the next call: read it before asking again.</summary>
     public List<int> PartyStatusIds()
     {
-        var ids = new List<int>();
+        var ids = partyStatusIds;
+        ids.Clear();
         for (var n = 1; n <= PartyKeys; n++)
         {
             if (Find(PartyKeyNames[n - 1])?.Value1 is { } id and not 0)

@@ -93,6 +93,10 @@ public class NewGameSetupTests
         using var run = AtTitle();
         var setup = Named("Asha", "Bram", "Oda", "Pell");
         Assert.Null(setup.CheckStart());
+        // The check, asked again as the confirmation asks it, makes nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(setup.CheckStart());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(setup.InitializeUserData());
         var store = UserDataManager.Instance;
         Assert.Equal(new[] { (1, "Asha"), (2, "Bram"), (3, "Oda"), (4, "Pell") }, store.OwnedCharacterList.Select(member => (member.characterStatusId, member.Name)));
