@@ -457,8 +457,10 @@ public sealed class SaveSlotListTests
     }
 
     /// <summary>
-    /// A touch row builds its filled look only when it first shows a save, at the list's refresh or after a save into
-    /// it, and then stands node for node as a row built whole with the template and shown the same save.
+    /// A touch row builds its filled look only when it first shows a save: the list's build gives it to the rows of
+    /// the saves there are and, in a save list, to the first slot without a save (which shows the empty look all the
+    /// same); a row saved into later builds it then. Each stands node for node as a row built whole with the template
+    /// and shown the same record.
     /// </summary>
     [Fact]
     public void A_touch_row_builds_its_filled_look_when_it_first_shows_a_save_and_stands_as_a_row_built_whole()
@@ -474,12 +476,15 @@ public sealed class SaveSlotListTests
         var save = SaveTemplates.BuildTouchList("save", screens.Demo.transform, Vector2.Zero);
         save.Initialize(TouchList.Mode.Save);
         save.UpdateView();
-        int[] filled = [SaveFolderFixture.ReadableSlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot];
+        const int FirstEmptySlot = 3;
+        int[] filled = [SaveFolderFixture.ReadableSlot, FirstEmptySlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot];
         for (var slot = 1; slot <= 20; slot++)
         {
             Assert.True(filled.Contains(slot) == (save.contentList[slot - 1].view!.screenShotParent != null), "slot " + slot);
         }
-        const int EmptySlot = 3;
+        var ahead = save.contentList[FirstEmptySlot - 1].view!;
+        Assert.Equal((false, true), (ahead.CharacterInfoParent!.activeSelf, ahead.DefaultContentParent!.activeSelf));
+        const int EmptySlot = 4;
         var row = save.contentList[EmptySlot - 1];
         Assert.Null(row.view!.CharacterInfoParent);
         Assert.Equal(0, row.PartyPlaces);
@@ -493,7 +498,7 @@ public sealed class SaveSlotListTests
 
         // Each against a row whose filled look stood before its initialization, as the template built it whole, shown
         // the same record as the list shows it; both stepped alike.
-        foreach (var slot in new[] { SaveFolderFixture.ReadableSlot, EmptySlot, SaveFolderFixture.EmptyLeadSlot })
+        foreach (var slot in new[] { SaveFolderFixture.ReadableSlot, FirstEmptySlot, EmptySlot, SaveFolderFixture.EmptyLeadSlot })
         {
             var lazy = save.contentList[slot - 1];
             var whole = SaveTemplates.BuildTouchRow(TouchList.RowKey, lazy.transform.parent);
@@ -511,7 +516,7 @@ public sealed class SaveSlotListTests
             SaveSlotRows.RestoreNameTags();
             screens.Host.RunFrames(2);
             Assert.Equal(Nodes(whole.transform, string.Empty), Nodes(lazy.transform, string.Empty));
-            Assert.Equal(filled.Contains(slot) || slot == EmptySlot, lazy.view.CharacterInfoParent!.activeInHierarchy);
+            Assert.Equal(slot != FirstEmptySlot, lazy.view.CharacterInfoParent!.activeInHierarchy);
             Host.SceneObject.Destroy(whole.gameObject);
         }
         Assert.Equal(("Maren", 4), (row.view.charaNameText!.text, row.view.partyImageList.Count(figure => figure.gameObject.activeSelf)));
