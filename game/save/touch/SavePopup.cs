@@ -24,6 +24,16 @@ public sealed class SavePopup : Component
     private Action? onPositiveAction;
     private Action? onNegativeAction;
 
+    // The buttons' listeners, made with the popup: each runs the answer set at the moment of the tap.
+    private readonly Action runPositive;
+    private readonly Action runNegative;
+
+    public SavePopup()
+    {
+        runPositive = () => onPositiveAction?.Invoke();
+        runNegative = () => onNegativeAction?.Invoke();
+    }
+
     public string? Title
     {
         get => titleText?.text;
@@ -177,14 +187,14 @@ public sealed class SavePopup : Component
     public void SetPostiveButton(string text, Action? action)
     {
         onPositiveAction = action;
-        Listen(rightButton, text, () => onPositiveAction?.Invoke());
+        Listen(rightButton, text, runPositive);
     }
 
     /// <summary>The left button's label and the negative answer; a tap runs the answer set at the moment of the tap.</summary>
     public void SetNegativeButton(string text, Action? action)
     {
         onNegativeAction = action;
-        Listen(leftButton, text, () => onNegativeAction?.Invoke());
+        Listen(leftButton, text, runNegative);
     }
 
     public void ClearAction()

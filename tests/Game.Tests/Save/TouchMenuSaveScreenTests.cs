@@ -83,6 +83,44 @@ public sealed class TouchMenuSaveScreenTests : IDisposable
         Assert.Equal((SaveState.Select, 2), (screen.CurrentState, list.CursorIndex));
     }
 
+    // The question's No and the closing of a save's result, back to the list, bind what the screen and its popup
+    // made with them: once each has been seen, the frames that show them again make no more than frames without a tap.
+    [Fact]
+    public void The_questions_no_and_the_results_closing_make_nothing_once_seen()
+    {
+        screens.Play(SaveFolderFixture.ReadableSlot);
+        var menu = Open(MenuCommandId.Save);
+        var screen = menu.saveWindowController!;
+        var list = screen.listController!;
+        var popup = screen.savePopup!;
+        long Made(Action act)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            act();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // Per pass: two frames without a tap, the question's No, the result's closing. Each is read as
+        // the least of the passes after the first: on a busy machine one stretch now and then counts a few KB more,
+        // never twice in a row.
+        const int passes = 3;
+        var made = new long[passes, 3];
+        for (var pass = 0; pass < passes; pass++)
+        {
+            screens.Host.RunFrames(10);
+            made[pass, 0] = Made(() => screens.Host.RunFrames(2));
+            TapRow(list, SaveFolderFixture.NewestSlot - 1);
+            Assert.Equal(SaveState.Popup, screen.CurrentState);
+            made[pass, 1] = Made(() => Tap(popup.leftButton));
+            Assert.Equal(SaveState.Select, screen.CurrentState);
+            TapRow(list, 5 + pass);
+            screens.RunUntilWritten(() => popup.gameObject.activeSelf);
+            made[pass, 2] = Made(() => Tap(popup.leftButton));
+            Assert.Equal((SaveState.Select, false), (screen.CurrentState, screen.IsOpenPopup));
+        }
+        long Seen(int what) => Math.Min(made[1, what], made[2, what]);
+        Assert.Equal((Seen(0), Seen(0)), (Seen(1), Seen(2)));
+    }
+
     [Fact]
     public void The_suspend_window_shows_the_party_asks_over_the_running_game_and_keeps_it_in_slot_22()
     {

@@ -16,12 +16,20 @@ namespace Vesk.UI.Touch;
 /// </summary>
 public sealed class SaveWindowController : Component, ISubMenuController
 {
-    // The save's result shown, made with the screen.
+    // The save's result shown, a tap on a row, the question's two answers and the result's close, made with the screen.
     private readonly Action<FileOperationUtility.ResultCode> showResult;
+    private readonly Action<SaveSlotData> choose;
+    private readonly Action answerYes;
+    private readonly Action answerNo;
+    private readonly Action closeResult;
 
     public SaveWindowController()
     {
         showResult = ShowResult;
+        choose = Choose;
+        answerYes = AnswerYes;
+        answerNo = AnswerNo;
+        closeResult = CloseResult;
     }
 
     public const string AssetKey = "save_info";
@@ -150,7 +158,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
         }
         list.SetEnableCursor(true);
         list.SetEnableContentClick(true);
-        list.OnClickAction = Choose;
+        list.OnClickAction = choose;
         if (isFirst)
         {
             isFirst = false;
@@ -179,17 +187,21 @@ public sealed class SaveWindowController : Component, ISubMenuController
         listController?.SetEnableContentClick(false);
         SaveScreenParts.ShowSlot(popup, listController?.CurrentSlotData);
         ShowPopup(true);
-        SaveScreenParts.TouchQuestion(popup, () =>
-        {
-            ShowPopup(false);
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            nextState = State.Complete;
-        }, () =>
-        {
-            ShowPopup(false);
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-            nextState = State.Select;
-        });
+        SaveScreenParts.TouchQuestion(popup, answerYes, answerNo);
+    }
+
+    private void AnswerYes()
+    {
+        ShowPopup(false);
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        nextState = State.Complete;
+    }
+
+    private void AnswerNo()
+    {
+        ShowPopup(false);
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+        nextState = State.Select;
     }
 
     // The save; the popup shows its result once the files are written.
@@ -218,12 +230,14 @@ public sealed class SaveWindowController : Component, ISubMenuController
         AudioManager.InstanceOrNull?.PlaySe(sound);
         SaveScreenParts.MoveToPopupLayer(popup, false);
         ShowPopup(true);
-        SaveScreenParts.TouchResult(popup, title, detail, false, () =>
-        {
-            ShowPopup(false);
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-            nextState = State.Select;
-        });
+        SaveScreenParts.TouchResult(popup, title, detail, false, closeResult);
+    }
+
+    private void CloseResult()
+    {
+        ShowPopup(false);
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+        nextState = State.Select;
     }
 
     private void ShowPopup(bool isActive)

@@ -15,12 +15,23 @@ namespace Vesk.UI.Save.Touch;
 /// </summary>
 public sealed class SaveWindowController : SaveWindowControllerBase
 {
-    // The save's result shown, made with the screen.
+    // The save's result shown, a tap on a row, the back button, the overwrite question's answers and the result's
+    // close, made with the screen.
     private readonly Action<FileOperationUtility.ResultCode> showResult;
+    private readonly Action<SaveSlotData> choose;
+    private readonly Action leave;
+    private readonly Action overwriteYes;
+    private readonly Action overwriteNo;
+    private readonly Action closeResult;
 
     public SaveWindowController()
     {
         showResult = ShowResult;
+        choose = Choose;
+        leave = Leave;
+        overwriteYes = OverwriteYes;
+        overwriteNo = OverwriteNo;
+        closeResult = CloseResult;
     }
 
     public SaveWindowView? view;
@@ -91,12 +102,8 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         {
             list.SetEnableCursor(true);
             list.SetEnableContentClick(true);
-            list.OnClickAction = Choose;
-            onCancel = () =>
-            {
-                PlaySe(SystemSeDefine.CancelId);
-                Back();
-            };
+            list.OnClickAction = choose;
+            onCancel = leave;
             list.UpdateView();
             if (isReset)
             {
@@ -125,20 +132,24 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         SaveScreenParts.MoveToPopupLayer(popup, false);
         List?.SetEnableContentClick(false);
         SaveScreenParts.ShowSlot(popup, List?.CurrentSlotData);
-        SaveScreenParts.TouchQuestion(popup, () =>
-        {
-            SaveScreenParts.SetPopup(popup, false);
-            PlaySe(SystemSeDefine.ChoiceId);
-            isReset = false;
-            nextState = State.Complete;
-        }, () =>
-        {
-            isReset = false;
-            SaveScreenParts.SetPopup(popup, false);
-            PlaySe(SystemSeDefine.CancelId);
-            nextState = State.SaveSelect;
-        });
+        SaveScreenParts.TouchQuestion(popup, overwriteYes, overwriteNo);
         SaveScreenParts.SetPopup(popup, true);
+    }
+
+    private void OverwriteYes()
+    {
+        SaveScreenParts.SetPopup(Popup, false);
+        PlaySe(SystemSeDefine.ChoiceId);
+        isReset = false;
+        nextState = State.Complete;
+    }
+
+    private void OverwriteNo()
+    {
+        isReset = false;
+        SaveScreenParts.SetPopup(Popup, false);
+        PlaySe(SystemSeDefine.CancelId);
+        nextState = State.SaveSelect;
     }
 
     protected override void OverwriteConfirmUpdate()
@@ -172,13 +183,21 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         var (title, detail, sound) = Result(result);
         List?.UpdateView();
         PlaySe(sound);
-        SaveScreenParts.TouchResult(popup, title, detail, true, () =>
-        {
-            PlaySe(SystemSeDefine.CancelId);
-            SaveScreenParts.SetPopup(popup, false);
-            nextState = State.SaveSelect;
-        });
+        SaveScreenParts.TouchResult(popup, title, detail, true, closeResult);
         SaveScreenParts.SetPopup(popup, true);
+    }
+
+    private void CloseResult()
+    {
+        PlaySe(SystemSeDefine.CancelId);
+        SaveScreenParts.SetPopup(Popup, false);
+        nextState = State.SaveSelect;
+    }
+
+    private void Leave()
+    {
+        PlaySe(SystemSeDefine.CancelId);
+        Back();
     }
 
     // A slot that holds a save, readable or damaged, asks first; an empty one saves at once.
