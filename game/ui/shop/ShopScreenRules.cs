@@ -247,7 +247,58 @@ public sealed class ShopTradeCount
         ItemCount = itemCount;
         MaxCount = maxCount;
         Limit = limit;
+        MakeTexts();
     }
+
+    /// <summary>The count as the window shows it.</summary>
+    public string CountText() => SelectedCount >= 0 && SelectedCount < textsMade ? countTexts[SelectedCount] : Text(SelectedCount);
+
+    /// <summary>The total for the count (<see cref="GetTotalPrice"/>) as the window shows it.</summary>
+    public string TotalText() => SelectedCount >= 0 && SelectedCount < textsMade ? totalTexts[SelectedCount] : Text(GetTotalPrice());
+
+    // The count's and the total's texts for every count the window can reach, made when it opens, so a step of the
+    // count makes none. Counts past what is worth making ahead make theirs when shown.
+    private const int MostTextsAhead = 24;
+    private string[] countTexts = Array.Empty<string>();
+    private string[] totalTexts = Array.Empty<string>();
+    private int textsMade;
+
+    private void MakeTexts()
+    {
+        var reach = Math.Max(Reach(), SelectedCount);
+        if (countTexts.Length <= reach)
+        {
+            countTexts = new string[reach + 1];
+            totalTexts = new string[reach + 1];
+        }
+        var selected = SelectedCount;
+        for (var count = 0; count <= reach; count++)
+        {
+            SelectedCount = count;
+            countTexts[count] = Text(count);
+            totalTexts[count] = Text(GetTotalPrice());
+        }
+        SelectedCount = selected;
+        textsMade = reach + 1;
+    }
+
+    // The highest count the steps can reach from the opening count, as AddCount raises it.
+    private int Reach()
+    {
+        if (SystemConfig.Instance.GetSerialType() != Serial.Tevik.Management.SerialType.Tevik || IsSell)
+        {
+            return Math.Clamp(PossibleCount, 0, MostTextsAhead);
+        }
+        var room = MaxCount - ItemCount;
+        var reach = SelectedCount;
+        while (reach < MostTextsAhead && Affordable(reach + 1) && reach + 1 <= room && WithinLimit(reach + 1))
+        {
+            reach++;
+        }
+        return reach;
+    }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void AddCount()
     {

@@ -278,6 +278,34 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True(Array.TrueForAll(steps, b => b == 0), "bytes a step: " + string.Join(",", steps));
     }
 
+    // A trade window makes the count's and the total's texts of the counts its steps can reach when it opens: once
+    // one has opened, the steps of the next make nothing, totals past the few hundred included.
+    [Fact]
+    public void TheCountsStepsInATradeWindowMakeNothing()
+    {
+        Start(true, HarlowItems);
+        Frames(46);
+        HostLog.Enabled = false;
+        // Each step is read as the least of the passes after the first.
+        const int Steps = 9;
+        var steps = new long[Steps];
+        Array.Fill(steps, long.MaxValue);
+        for (var pass = 0; pass < 3; pass++)
+        {
+            Press(KeyCode.Return);
+            Assert.Equal(KeyShop.State.ConfirmationBuyItem, Key.Current);
+            for (var i = 0; i < Steps; i++)
+            {
+                var made = PressMade(KeyCode.RightArrow);
+                steps[i] = pass == 0 ? steps[i] : Math.Min(steps[i], made);
+            }
+            Assert.Equal(("10", "460"), (Key.tradePopup!.view!.selectCountText!.text, Key.tradePopup.view.totarlPriceText!.text));
+            Press(KeyCode.Escape);
+            Assert.Equal(KeyShop.State.SelectProduct, Key.Current);
+        }
+        Assert.True(Array.TrueForAll(steps, b => b == 0), "bytes a step: " + string.Join(",", steps));
+    }
+
     [Fact]
     public void ThePadArmsShopSlidesThePartyInThenComparesTheWeaponUnderTheCursor()
     {

@@ -144,7 +144,7 @@ public class ShopTradeWindowController : Component
 
     private void WriteCount()
     {
-        UICommonProvider.SetText(view?.selectCountText, count.SelectedCount);
-        UICommonProvider.SetText(view?.totarlPriceText, count.GetTotalPrice());
+        UICommonProvider.SetText(view?.selectCountText, count.CountText());
+        UICommonProvider.SetText(view?.totarlPriceText, count.TotalText());
     }
 }
