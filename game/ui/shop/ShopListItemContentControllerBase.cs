@@ -44,9 +44,9 @@ public abstract class ShopListItemContentControllerBase : Component
             SafeSetFunction.SafeActiveSet(view?.equipIcon, learned);
             SafeSetFunction.SafeActiveSet(view?.equipText, learned);
         }
-        UICommonProvider.SetText(view?.priceText, product.Buy);
-        UICommonProvider.SetText(view?.haveText, haveValue);
-        UICommonProvider.SetText(view?.equippedText, equipedValue);
+        ShopNumberText.Set(view?.priceText, product.Buy);
+        ShopNumberText.Set(view?.haveText, haveValue);
+        ShopNumberText.Set(view?.equippedText, equipedValue);
         if (isSpell)
         {
             var row = MasterManager.InstanceOrNull?.GetData<Ability>(product.ContentValue);
@@ -70,9 +70,9 @@ public abstract class ShopListItemContentControllerBase : Component
         IconTextUtility.SetIconText(iconTextView, item.Name, false);
         Colour(isSelectable ? TextColors.White : TextColors.Gray);
         var view = RowView;
-        UICommonProvider.SetText(view?.priceText, item.Sell);
-        UICommonProvider.SetText(view?.haveText, item.Count);
-        UICommonProvider.SetText(view?.equippedText, item.EquipCount);
+        ShopNumberText.Set(view?.priceText, item.Sell);
+        ShopNumberText.Set(view?.haveText, item.Count);
+        ShopNumberText.Set(view?.equippedText, item.EquipCount);
         SafeSetFunction.SafeActiveSet(view?.haveText, true);
         SafeSetFunction.SafeActiveSet(view?.equippedText, item.TypeId != (int)ContentType.Item && item.TypeId != (int)ContentType.Ability);
         ContentId = item.ContentId;

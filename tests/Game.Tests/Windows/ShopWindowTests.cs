@@ -306,6 +306,32 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True(Array.TrueForAll(steps, b => b == 0), "bytes a step: " + string.Join(",", steps));
     }
 
+    // Going back from the product list to the commands and into the list again shows the party's strip anew: once
+    // seen, neither makes anything.
+    [Fact]
+    public void BackToTheCommandsAndIntoTheListAgainMakeNothingOnceSeen()
+    {
+        Start(true, HarlowItems);
+        Frames(46);
+        HostLog.Enabled = false;
+        // Each is read as the least of the passes after the first.
+        var back = long.MaxValue;
+        var into = long.MaxValue;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var madeBack = PressMade(KeyCode.Escape);
+            Assert.Equal(KeyShop.State.SelectCommand, Key.Current);
+            var madeInto = PressMade(KeyCode.Return);
+            Assert.Equal(KeyShop.State.SelectProduct, Key.Current);
+            Frames(46);
+            if (pass > 0)
+            {
+                (back, into) = (Math.Min(back, madeBack), Math.Min(into, madeInto));
+            }
+        }
+        Assert.Equal((0, 0), (back, into));
+    }
+
     [Fact]
     public void ThePadArmsShopSlidesThePartyInThenComparesTheWeaponUnderTheCursor()
     {

@@ -56,7 +56,7 @@ public class ShopInfoController : Component
 
     public void SetCommandFocus(ShopCommandId id) => commandMenuController?.SetFocusCommand(id);
 
-    public void SetCrunelValue(int value) => UICommonProvider.SetText(view?.haveCrunelText, value);
+    public void SetCrunelValue(int value) => ShopNumberText.Set(view?.haveCrunelText, value);
 
     public void SetShopName(string text) => SafeSetFunction.SafeTextSet(view?.shopNameText, text);
 

@@ -33,7 +33,7 @@ public class ShopInfoController : Component
         ShopFilter.CoverScreen(view?.filterImage);
     }
 
-    public void SetCrunelValue(int value) => UICommonProvider.SetText(view?.haveCrunelText, value);
+    public void SetCrunelValue(int value) => ShopNumberText.Set(view?.haveCrunelText, value);
 
     public void SetShopName(string text) => SafeSetFunction.SafeTextSet(view?.shopNameText, text);
 
