@@ -57,6 +57,20 @@ public sealed partial class UserDataManager
         return positions;
     }
 
+    /// <summary>How many positions of the formation are occupied: the count of <see cref="GetMemberIndexList"/>, making no list.</summary>
+    public int MemberCount()
+    {
+        var count = 0;
+        for (var i = 0; i < corpsList.Count; i++)
+        {
+            if (corpsList[i].CharacterId != 0)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>The occupied positions, then one further number per enabled character outside the formation.</summary>
     public List<int> GetEnableCorpsMemberIndexList()
     {

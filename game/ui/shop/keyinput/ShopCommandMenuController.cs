@@ -33,6 +33,9 @@ public class ShopCommandMenuController : Component
         }
     };
 
+    // What the cursor's repeat calls through is made with the menu's type, not on the menu's first frame.
+    static ShopCommandMenuController() => ListKeyRepeat.Ready<(ShopCommandMenuController self, InputListener input, Cursor cursor, int count)>();
+
     public Action<ShopCommandId>? OnSelected { get; set; }
 
     public int CursorIndex => selectCursor?.Index ?? 0;

@@ -385,7 +385,7 @@ public class ShopListMainContentController : Component
             row.SetUpIconOrSpaceWidth(true);
             row.SwitchDisplayIconOrSpaceObject(true);
         }
-        var lastMember = UserDataManager.Instance.GetMemberIndexList().Count - 1;
+        var lastMember = UserDataManager.Instance.MemberCount() - 1;
         var withOthers = SystemConfig.Instance.IsIndicateEnableCorpsCharaInEquipWindow() && dataList.Count - 1 > lastMember;
         var rowIndex = 0;
         for (var i = 0; i < dataList.Count; i++)
@@ -403,13 +403,16 @@ public class ShopListMainContentController : Component
         }
         if (withOthers && lastMember >= 0)
         {
-            StartRoutine(WaitEndFrame(() => PlaceHighlight(lastMember)));
+            HighlightAtEndOfFrame(lastMember);
         }
         else
         {
             SafeSetFunction.SafeActiveSet(shopListMainContenView?.partyHighlightRectTransform?.gameObject, false);
         }
     }
+
+    // Its own method, so a strip without the others makes no closure.
+    private void HighlightAtEndOfFrame(int lastMember) => StartRoutine(WaitEndFrame(() => PlaceHighlight(lastMember)));
 
     /// <summary>Slides the strip in over 0.7 s, then calls back; a strip that cannot slide calls back at once.</summary>
     public void StartMove(Action? action)
