@@ -1,3 +1,4 @@
+using System;
 using Host;
 using Host.Animation;
 using Host.UI;
@@ -13,6 +14,11 @@ public class SimpleButton : Component
     public Label? text;
     public Image? arrowImage;
     public Animator? buttonAnimator;
+
+    // Made with the button, so the frame that first shows it (its Awake) listens making nothing.
+    private readonly Action released;
+
+    public SimpleButton() => released = OnPointerUp;
 
     public Button? Button => button;
 
@@ -42,7 +48,7 @@ public class SimpleButton : Component
 
     public override void OnApplicationFocus(bool focused) => Release();
 
-    public override void Awake() => button?.onPointerUp.AddListener(OnPointerUp);
+    public override void Awake() => button?.onPointerUp.AddListener(released);
 
     private void Release()
     {

@@ -13,9 +13,9 @@ namespace Game.Tests.UI;
 
 public class WidgetTests
 {
-    private static SimpleButton Button(out Animator animator)
+    private static SimpleButton Button(out Animator animator, Transform? parent = null)
     {
-        var obj = RectTransform.NewObject("button");
+        var obj = RectTransform.NewObject("button", parent);
         var simple = obj.AddComponent<SimpleButton>();
         simple.button = obj.AddComponent<Button>();
         animator = obj.AddComponent<Animator>();
@@ -41,6 +41,35 @@ public class WidgetTests
         button.OnApplicationPause(true);
         animator.Step(0);
         Assert.Equal("Normal", animator.GetCurrentAnimatorStateInfo().name);
+    }
+
+    [Fact]
+    public void A_button_built_hidden_listens_for_its_release_making_nothing_on_the_frame_it_first_shows()
+    {
+        using var host = new HeadlessHost();
+        long ShowOne(out Button button, out Animator animator)
+        {
+            var hidden = RectTransform.NewObject("hidden");
+            hidden.SetActive(false);
+            var simple = Button(out animator, hidden.transform);
+            button = simple.button!;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            hidden.SetActive(true);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        ShowOne(out _, out _);
+        var least = long.MaxValue;
+        Button? shown = null;
+        Animator? look = null;
+        for (var i = 0; i < 3 && least > 0; i++)
+        {
+            least = Math.Min(least, ShowOne(out shown, out look));
+        }
+        Assert.Equal(0, least);
+        host.RunFrame();
+        shown!.onPointerUp.Invoke();
+        look!.Step(0);
+        Assert.Equal("Normal", look.GetCurrentAnimatorStateInfo().name);
     }
 
     [Fact]
