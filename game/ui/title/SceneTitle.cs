@@ -147,6 +147,7 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
         SetDefaultNameTags();
         DataInitializeManager.Instance.PrepareAhead();
         CreateTitleWindow();
+        ExtraRequest.MakeAhead();
         // While the title window is up the pad connection is watched (unless a restart is on its way).
         if (System.Input.GamepadPopupManager.InstanceOrNull is { isWorkingCoroutine: false } popups)
         {
@@ -247,28 +248,116 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
 
     public bool IsFinishCloudSave() => GetParentScene<SceneTitle>()?.IsFinishCloudSave() ?? false;
 
-    public void GotoPictureBook() => StartRoutine(GotoExtra<SubSceneManagerExtraLibrary>(false));
+    public void GotoPictureBook() => GotoExtra(ExtraRequest.Extra.PictureBook);
 
-    public void GotoSoundPlayer() => StartRoutine(GotoExtra<SubSceneManagerExtraSound>(true));
+    public void GotoSoundPlayer() => GotoExtra(ExtraRequest.Extra.SoundPlayer);
 
-    public void GotoGallery() => StartRoutine(GotoExtra<SubSceneManagerExtraGallery>(false));
+    public void GotoGallery() => GotoExtra(ExtraRequest.Extra.Gallery);
 
-    private static IEnumerator GotoExtra<T>(bool stopMusic)
-        where T : SubSceneManager, new()
+    // The kept request goes on unless one is still on its way (it then gets another beside it).
+    private void GotoExtra(ExtraRequest.Extra extra)
     {
-        SubSceneManagerMainGame.DestroyPreLoadScene();
-        if (stopMusic)
+        if (!ExtraRequest.Go(extra))
         {
-            AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, 0.5f, false);
+            StartRoutine(new ExtraRequest(extra).Begin());
         }
-        var scenes = SceneManager.Instance;
-        scenes.RequestLoadScene<T>(null);
-        while (!scenes.CheckSceneLoadingCompleted())
+    }
+
+    /// <summary>
+    /// The way from the title to one of its extras, up to the scene change and a black screen: the extra's scene is
+    /// asked for (the music player's stops the title music first), waited on a frame at a time, then changed to.
+    /// One is kept with its routine, owned by the fade that outlives the title's screens and made as the title
+    /// arrives under its cover, so the frame that asks for an extra makes neither.
+    /// </summary>
+    private sealed class ExtraRequest : IEnumerator
+    {
+        public enum Extra
         {
-            yield return null;
+            PictureBook,
+            SoundPlayer,
+            Gallery,
         }
-        scenes.ChangeScene();
-        FadeManager.InstanceOrNull?.FadeOut(0, new Color(0, 0, 0, 1));
+
+        private static readonly RuntimeLocal<ExtraRequest?> kept = new();
+
+        private Extra extra;
+        private int step = 2;
+        private Routine? routine;
+
+        public ExtraRequest(Extra extra) => this.extra = extra;
+
+        public object? Current => null;
+
+        /// <summary>Makes the kept request and its routine (over at once, doing nothing), once for the run.</summary>
+        public static void MakeAhead()
+        {
+            if (kept.Value is { routine: not null } || FadeManager.InstanceOrNull is not { isActiveAndEnabled: true } fade)
+            {
+                return;
+            }
+            var request = kept.Value ??= new ExtraRequest(Extra.PictureBook);
+            request.step = 2;
+            request.routine = fade.StartRoutine(request);
+        }
+
+        /// <summary>Sends the kept request on its way; false when there is none to send (none made, or it is still on its way).</summary>
+        public static bool Go(Extra extra)
+        {
+            if (kept.Value is not { routine: { IsDone: true, Owner: { IsAlive: true, isActiveAndEnabled: true } owner } ended } request)
+            {
+                return false;
+            }
+            request.extra = extra;
+            request.routine = owner.StartRoutine(request.Begin(), ended);
+            return true;
+        }
+
+        public ExtraRequest Begin()
+        {
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    SubSceneManagerMainGame.DestroyPreLoadScene();
+                    if (extra == Extra.SoundPlayer)
+                    {
+                        AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, 0.5f, false);
+                    }
+                    var scenes = SceneManager.Instance;
+                    switch (extra)
+                    {
+                        case Extra.PictureBook:
+                            scenes.RequestLoadScene<SubSceneManagerExtraLibrary>(null);
+                            break;
+                        case Extra.SoundPlayer:
+                            scenes.RequestLoadScene<SubSceneManagerExtraSound>(null);
+                            break;
+                        default:
+                            scenes.RequestLoadScene<SubSceneManagerExtraGallery>(null);
+                            break;
+                    }
+                    step = 1;
+                    goto case 1;
+                case 1:
+                    if (!SceneManager.Instance.CheckSceneLoadingCompleted())
+                    {
+                        return true;
+                    }
+                    step = 2;
+                    SceneManager.Instance.ChangeScene();
+                    FadeManager.InstanceOrNull?.FadeOut(0, new Color(0, 0, 0, 1));
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>Texts that name a character by its tag show the default name in the current language.</summary>

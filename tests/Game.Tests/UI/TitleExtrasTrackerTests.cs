@@ -36,4 +36,31 @@ public sealed class TitleExtrasTrackerTests
         title.Window!.SetCommand(TitleCommandId.ExtraBack, TitleState.Extra, false, true);
         Assert.Equal(new[] { GameSubStates.Title_Main }, tracker.SubStates.ToArray());
     }
+
+    // The title's screen is made again on the way back from an extra: the request kept across them asks for the
+    // next extra as the first did, making nothing on the frame that asks.
+    [Fact]
+    public void Asking_for_an_extra_makes_nothing_also_from_the_title_made_again_on_the_way_back()
+    {
+        using var title = new KeyTitle();
+        var host = title.Run.Host;
+        title.Press(KeyCode.Return);
+        Assert.True(host.RunUntil(() => title.Window?.CurrentState == TitleState.Select, KeyTitle.FrameLimit));
+        title.Window!.SetCommand(TitleCommandId.Extra, TitleState.Select, false, true);
+        long Ask(System.Action<SceneTitleScreen> go)
+        {
+            var screen = SceneObject.FindObjectOfType<SceneTitleScreen>()!;
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            go(screen);
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, Ask(screen => screen.GotoPictureBook()));
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<ExtraLibraryUi>() is { CurrentMenuState: ExtraLibraryUi.MenuState.List }, "the bestiary's list");
+        host.RunFrames(30);
+        title.Press(KeyCode.Escape, 2);
+        host.RunUntilDone(() => title.Window?.CurrentState == TitleState.Extra, "the title's extra list again");
+        host.RunFrames(10);
+        Assert.Equal(0, Ask(screen => screen.GotoGallery()));
+        host.RunUntilDone(() => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerExtraGallery, "the gallery");
+    }
 }
