@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Host.Rendering;
 using static Vesk.UI.ArtPalette;
 
@@ -64,7 +65,7 @@ public static class GestureArt
         [UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_31] = Gesture.Map,
     };
 
-    private static readonly PictureCache<Gesture> Pictures = new(k => Draw(k).ToSprite("Gesture_" + k));
+    private static readonly PictureCache<Gesture> Pictures = new(k => Draw(k).ToSprite("Gesture_" + k), EnumKeys<Gesture>.Instance);
 
     /// <summary>The gesture a help line's message key shows; a line not known here shows the plain tap on a command.</summary>
     public static Gesture Of(string messageKey) => ByMessage.TryGetValue(messageKey, out var gesture) ? gesture : Gesture.Command;

@@ -1,3 +1,4 @@
+using Host;
 using Host.Rendering;
 using static Vesk.UI.ArtPalette;
 
@@ -37,7 +38,7 @@ public static class MarkArt
     private static readonly Rgba Ruby = new(220, 60, 80);
     private static readonly Rgba Blue = new(60, 140, 220);
 
-    private static readonly PictureCache<MarkKind> Pictures = new(k => Draw(k).ToSprite("Mark_" + k));
+    private static readonly PictureCache<MarkKind> Pictures = new(k => Draw(k).ToSprite("Mark_" + k), EnumKeys<MarkKind>.Instance);
 
     public static Sprite Get(MarkKind mark) => Pictures.Get(mark);
 

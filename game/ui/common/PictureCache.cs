@@ -5,14 +5,21 @@ using Host.Rendering;
 
 namespace Vesk.UI;
 
-/// <summary>The run's pictures of one kind, each drawn the first time a screen asks for it and kept for the run.</summary>
+/// <summary>
+/// The run's pictures of one kind, each drawn the first time a screen asks for it and kept for the run; keys compared
+/// with <c>keys</c> when given (an enum's own comparer, so a look-up boxes nothing).
+/// </summary>
 public sealed class PictureCache<TKey>
     where TKey : notnull
 {
-    private readonly RuntimeLocal<Dictionary<TKey, Sprite>> sprites = new(() => new());
+    private readonly RuntimeLocal<Dictionary<TKey, Sprite>> sprites;
     private readonly Func<TKey, Sprite> draw;
 
-    public PictureCache(Func<TKey, Sprite> draw) => this.draw = draw;
+    public PictureCache(Func<TKey, Sprite> draw, IEqualityComparer<TKey>? keys = null)
+    {
+        this.draw = draw;
+        sprites = new(() => new Dictionary<TKey, Sprite>(keys));
+    }
 
     public Sprite Get(TKey key)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Text.RegularExpressions;
+using Host;
 using Host.UI;
 using Vesk.Management;
 using Vesk.Systems.Message;
@@ -26,11 +27,14 @@ public static class UIMessageSortProvider
         Other = 2,
     }
 
-    public static IReadOnlyDictionary<ResultLearn, string> TagList { get; } = new Dictionary<ResultLearn, string>
+    // Walked as the dictionary it is (an interface's walk boxes its enumerator), its keys compared by number.
+    private static readonly Dictionary<ResultLearn, string> tags = new(EnumKeys<ResultLearn>.Instance)
     {
         [ResultLearn.TargetName] = TargetNameTagRegex,
         [ResultLearn.MagicName] = MagicNameTagRegex,
     };
+
+    public static IReadOnlyDictionary<ResultLearn, string> TagList => tags;
 
     /// <summary>One tag found in a template: where it stands, its kind and the match.</summary>
     public sealed record SortMatchData(int SortIndex, ResultLearn TagType, Match Match);
@@ -48,7 +52,7 @@ public static class UIMessageSortProvider
         var messages = MessageManager.Instance;
         var template = messages.GetMessage(messages.GetMessageConclusionIdByKey(messageConclusionId), false);
         var matches = new List<SortMatchData>();
-        foreach (var (kind, pattern) in TagList)
+        foreach (var (kind, pattern) in tags)
         {
             foreach (Match match in GetMatches(pattern, template))
             {

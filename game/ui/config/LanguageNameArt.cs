@@ -37,7 +37,7 @@ public static class LanguageNameArt
     /// <summary>The picture row just below the baseline's ink (the bottom of a capital or an ideograph).</summary>
     public const int BaselineRow = Ascent + 1;
 
-    private static readonly RuntimeLocal<Dictionary<ConfigLanguage, Sprite>> cache = new(() => new());
+    private static readonly RuntimeLocal<Dictionary<ConfigLanguage, Sprite>> cache = new(() => EnumKeys.Dictionary<ConfigLanguage, Sprite>());
 
     // The names' ink in the order of Names, drawn once a process. The glyph sources they are drawn from (the wide
     // subset twice over, some 2 MiB of glyphs) are read for it and let go once every name is drawn.

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 
@@ -19,10 +20,10 @@ public partial class ConfigActualDetailsControllerBase
     public string SelectedContentName { get; private set; } = string.Empty;
 
     /// <summary>The selection record: the index each drop-down type shows.</summary>
-    public Dictionary<ConfigCommandType, int> SelectedContentIndexList { get; } = new();
+    public Dictionary<ConfigCommandType, int> SelectedContentIndexList { get; } = EnumKeys.Dictionary<ConfigCommandType, int>();
 
     /// <summary>The selection record: the text each drop-down type shows.</summary>
-    public Dictionary<ConfigCommandType, string> SelectedContentNameList { get; } = new();
+    public Dictionary<ConfigCommandType, string> SelectedContentNameList { get; } = EnumKeys.Dictionary<ConfigCommandType, string>();
 
     public IReadOnlyList<(Resolution Mode, string Text)> ResolutionList => resolutionList;
 
