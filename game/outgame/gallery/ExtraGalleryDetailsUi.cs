@@ -23,8 +23,11 @@ public sealed class ExtraGalleryDetailsUi : SubSceneBase, ISceneStateProcess<Sta
     public SceneObject? filterParent;
     public SceneObject? parentObject;
 
+    private readonly GalleryScreens.KeptFadeIn fadeIn = new();
+
     public override void CreateInstance()
     {
+        fadeIn.MakeAhead(this);
         SafeSetFunction.SafeActiveSet(filterParent, false);
         var setup = new TaskMachine(TaskRunType.Sequential);
         setup.AddTask(TaskManager.CreateTask(RequestImageResource()));
@@ -40,7 +43,7 @@ public sealed class ExtraGalleryDetailsUi : SubSceneBase, ISceneStateProcess<Sta
         {
             return;
         }
-        StartRoutine(FadeIn());
+        fadeIn.Start(this);
         SafeSetFunction.SafeActiveSet(filterParent, true);
         keyController?.Show();
         controller?.Show();

@@ -21,8 +21,11 @@ public sealed class ExtraGalleryUi : SubSceneBase, ISceneStateProcess<State>
     public SceneObject? parentObject;
     public int TitleBgmId = AudioManager.TitleBgmId;
 
+    private readonly GalleryScreens.KeptFadeIn fadeIn = new();
+
     public override void CreateInstance()
     {
+        fadeIn.MakeAhead(this);
         InitComplete();
         PointCanvasAtUiCamera();
     }
@@ -41,7 +44,7 @@ public sealed class ExtraGalleryUi : SubSceneBase, ISceneStateProcess<State>
         {
             return;
         }
-        StartRoutine(FadeIn());
+        fadeIn.Start(this);
         SafeSetFunction.SafeActiveSet(filterParent, true);
         keyController?.Show();
         controller?.Show();

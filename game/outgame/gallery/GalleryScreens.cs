@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Fade;
 using System.Numerics;
+using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Data.Master;
@@ -115,6 +116,66 @@ public static class GalleryScreens
         {
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// A screen's fade-in (<see cref="FadeIn"/> over <see cref="FadeInTime"/>) kept with the routine it runs in and
+    /// begun again at each showing: both are made with the screen, so the frame that shows it makes neither. A
+    /// showing while the last one still waits gets a fade-in of its own beside it.
+    /// </summary>
+    public sealed class KeptFadeIn : IEnumerator
+    {
+        private FadeManager? fade;
+        private int step = 2;
+        private Routine? routine;
+
+        public object? Current => null;
+
+        /// <summary>Makes the routine on the screen's object, over at once (a showing begins it again).</summary>
+        public void MakeAhead(Component screen)
+        {
+            if (routine == null && screen.gameObject.activeInHierarchy)
+            {
+                step = 2;
+                routine = screen.StartRoutine(this);
+            }
+        }
+
+        /// <summary>Fades in on <paramref name="screen"/>'s object and waits until the screen is clear.</summary>
+        public void Start(Component screen)
+        {
+            if (step != 2 && routine is { IsDone: false })
+            {
+                screen.StartRoutine(FadeIn(FadeInTime));
+                return;
+            }
+            step = 0;
+            routine = screen.StartRoutine(this, routine);
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    fade = FadeManager.InstanceOrNull;
+                    fade?.FadeIn(FadeInTime, null);
+                    step = 1;
+                    goto case 1;
+                case 1:
+                    if (fade != null && fade.IsAlive && !fade.IsStateFadeIn())
+                    {
+                        return true;
+                    }
+                    step = 2;
+                    fade = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>The 0.6 s fade-out, then the change of screen.</summary>

@@ -64,6 +64,37 @@ public sealed class ExtraScenesTests
         Assert.Equal(SubSceneManagerExtraGallery.State.View, gallery.GetCurrentState());
     }
 
+    // The gallery's list starts its fade-in on the frame it shows: the wait and the routine it runs in were made
+    // with the screen, so showing the list again, back from the viewer, makes nothing.
+    [Fact]
+    public void Showing_the_gallerys_list_again_makes_nothing()
+    {
+        using var f = new WindowFixture();
+        var (gallery, root) = ChangeTo<SubSceneManagerExtraGallery, ExtraGallery>(f);
+        var fade = System.Fade.FadeManager.Instance;
+        Assert.True(f.Host.RunUntil(() => gallery.GetCurrentState() == SubSceneManagerExtraGallery.State.View && fade.IsStateFadeIn(), 600));
+        long Show(SubSceneManagerExtraGallery.State state)
+        {
+            fade.FadeOut(0, null);
+            f.Host.RunFrame();
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            root.ChangeState(state, null);
+            f.Host.RunFrame();
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(state, gallery.GetCurrentState());
+            Assert.True(f.Host.RunUntil(fade.IsStateFadeIn, 120));
+            return made;
+        }
+        var list = long.MaxValue;
+        for (var i = 0; i < 4 && list > 0; i++)
+        {
+            Show(SubSceneManagerExtraGallery.State.Details);
+            var made = Show(SubSceneManagerExtraGallery.State.View);
+            list = i == 0 ? list : System.Math.Min(list, made);
+        }
+        Assert.True(list == 0, $"the list's showing made {list} B");
+    }
+
     // The player's back in an extra starts the return to the title on a shown frame: its steps and the routine
     // they run in were made with the scene, so the frame makes nothing; the return fades out as before.
     [Fact]
