@@ -81,6 +81,9 @@ public abstract class EffectReactionLook : EffectReaction
     }
 
     protected ShaderProperty Shader => effectProperty.shaderProperty;
+
+    /// <summary>The settings' shader values, which a look makes at its first read of them, made with the room.</summary>
+    public override void MakeRoomAhead(EffectProperty settings) => _ = settings.shaderProperty;
 }
 
 public class EffectReactionShake : EffectReactionLook

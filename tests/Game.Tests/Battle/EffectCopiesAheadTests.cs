@@ -42,9 +42,13 @@ public sealed class EffectCopiesAheadTests : IDisposable
     // The heal: green sparkles (a particle emitter) round the target and a ring.
     private const int Heal = 5;
 
+    // The thunder: bolts, the target lit white as the background darkens, and a shake.
+    private const int Thunder = 4;
+
     [Theory]
     [InlineData(Slash)]
     [InlineData(Heal)]
+    [InlineData(Thunder)]
     public void A_play_takes_a_copy_built_ahead_and_its_frames_make_nothing(int effectId)
     {
         var actor = EffectTemplateStage.Party[0];
