@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -24,19 +25,17 @@ public sealed class RemoveCondition
 
     public RemoveCondition()
     {
-        removeConditionProcessList = new Dictionary<Type, List<RemoveConditionInfo>>
-        {
-            [Type.ChangeMap] = new(),
-            [Type.ChangeTransportation] = new(),
-            [Type.AfterBattleOnTheWorldMap] = new(),
-        };
+        removeConditionProcessList = EnumKeys.Dictionary<Type, List<RemoveConditionInfo>>();
+        removeConditionProcessList[Type.ChangeMap] = new();
+        removeConditionProcessList[Type.ChangeTransportation] = new();
+        removeConditionProcessList[Type.AfterBattleOnTheWorldMap] = new();
     }
 
     /// <summary>How many of the latest situations <see cref="Requests"/> keeps.</summary>
     public const int RequestHistory = 32;
 
     /// <summary>The latest situations asked for, latest last (what the field's own checks look at).</summary>
-    public List<Type> Requests { get; } = new();
+    public List<Type> Requests { get; } = new(RequestHistory);
 
     /// <summary>The entries of a situation (empty once destroyed).</summary>
     public IReadOnlyList<RemoveConditionInfo> Entries(Type type) =>
@@ -64,7 +63,7 @@ public sealed class RemoveCondition
         }
         Requests.Add(type);
         var rows = MasterManager.InstanceOrNull?.GetList<Condition>();
-        if (rows == null || !HasConditionType(rows.Values, ConditionType.Leviteto))
+        if (rows == null || !HasConditionType(rows, ConditionType.Leviteto))
         {
             return;
         }
@@ -103,11 +102,12 @@ public sealed class RemoveCondition
         Requests.Clear();
     }
 
-    private static bool HasConditionType(IEnumerable<Condition> rows, ConditionType type)
+    // Read by index: the table's values walked through an interface would make their walker.
+    private static bool HasConditionType(OrderedDictionary<int, Condition> rows, ConditionType type)
     {
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (row.ConditionType == (int)type)
+            if (rows.GetAt(i).Value.ConditionType == (int)type)
             {
                 return true;
             }

@@ -22,6 +22,7 @@ public sealed class FieldVehicleChange
     private readonly Func<InteractiveTargetObserver?> interactives;
     private readonly Func<BirdViewController?> birdView;
     private readonly Func<RemoveCondition?> removeCondition;
+    private readonly Action<int, FieldEntity?, int> followOnGps;
 
     /// <param name="field">The field: its player, map, cells, views and vehicle records.</param>
     /// <param name="vehicles">The vehicles' controller.</param>
@@ -36,6 +37,8 @@ public sealed class FieldVehicleChange
         this.interactives = interactives;
         this.birdView = birdView;
         this.removeCondition = removeCondition;
+        // Made once: every change of vehicle tells the overlay's monitor through it.
+        followOnGps = FollowOnGps;
     }
 
     /// <summary>
@@ -150,18 +153,7 @@ public sealed class FieldVehicleChange
         }
         hook?.OnChange(previousId, id, inBackground, attribute);
 
-        vehicles.SetGpsDynamicMonitor((vehicleId, entity, stayMapId) =>
-        {
-            var overlay = MapUIManager.InstanceOrNull;
-            if (stayMapId == (field.MapManager?.CurrentMapModel?.GetId() ?? 0))
-            {
-                overlay?.SetTransportationMonitor(field, vehicleId, entity);
-            }
-            else
-            {
-                overlay?.RemvoeTransportationMonitor(vehicleId);
-            }
-        }, field.player);
+        vehicles.SetGpsDynamicMonitor(followOnGps, field.player);
         if (changeCollision)
         {
             vehicles.CollisionEnable(id);
@@ -177,6 +169,20 @@ public sealed class FieldVehicleChange
         if (previousId != id)
         {
             removeCondition()?.RemoveConditionFromCharacters(RemoveCondition.Type.ChangeTransportation);
+        }
+    }
+
+    /// <summary>The overlay's monitor follows the vehicle while it stays on this map, else lets it go.</summary>
+    private void FollowOnGps(int vehicleId, FieldEntity? entity, int stayMapId)
+    {
+        var overlay = MapUIManager.InstanceOrNull;
+        if (stayMapId == (field.MapManager?.CurrentMapModel?.GetId() ?? 0))
+        {
+            overlay?.SetTransportationMonitor(field, vehicleId, entity);
+        }
+        else
+        {
+            overlay?.RemvoeTransportationMonitor(vehicleId);
         }
     }
 

@@ -83,6 +83,9 @@ public sealed partial class TransportationController
         body.MinimapEntity?.gameObject.SetActive(active && property is { VisibleMinimap: true });
     }
 
+    // The four sides of a cell and the bit each adds to the accepted sides.
+    private static readonly (int Dx, int Dy, int Bit)[] Around = { (0, -1, 1), (1, 0, 2), (0, 1, 4), (-1, 0, 8) };
+
     /// <summary>A parked vehicle the party walks into accepts the sides from which it could also be left.</summary>
     private void ChangeAcceptActionDirection(IMapAccessor? mapAccessor, int id, FieldEntity? mapObject)
     {
@@ -98,8 +101,7 @@ public sealed partial class TransportationController
         var cell = mapAccessor.ConvertWorldPositionToCellPosition(mapObject.transform.position);
         int x = (int)cell.X, y = (int)cell.Y;
         var sides = 0;
-        (int Dx, int Dy, int Bit)[] around = { (0, -1, 1), (1, 0, 2), (0, 1, 4), (-1, 0, 8) };
-        foreach (var (dx, dy, bit) in around)
+        foreach (var (dx, dy, bit) in Around)
         {
             if (info.CheckLandingList(mapAccessor.GetCellAttribute(new System.Numerics.Vector3(x + dx, y + dy, 0))))
             {

@@ -1,15 +1,12 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Fade;
 using System.Linq;
 using System.Numerics;
-using Host;
 using Host.Rendering;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using SpeedId = Vesk.Map.FieldEntityConstants.FieldSpriteSpeedID;
 using TransportationType = Vesk.Map.MapConstants.TransportationType;
 using ViewType = Serial.Template.Map.ViewType;
 
@@ -21,15 +18,17 @@ namespace Vesk.Map.Event;
 /// one after another as one task of the main game and returns it to Player at the end. Every sequence started is
 /// kept until it completes, so a sequence started while another still runs does not hide the older one.
 /// </summary>
-public sealed class Transportation
+public sealed partial class Transportation
 {
     private const float SamePlaceSquared = 1e-10f;
     private const float FadeSeconds = 0.4f;
     private const float CompanionFadeSeconds = 0.1f;
 
-    private readonly List<ITask> runningTasks = new();
+    // Room for a sequence started while others still run, made with the events.
+    private readonly List<ITask> runningTasks = new(4);
     private ITask? currentTask;
     private Func<bool>? transportationTaskCheck;
+    private Sequence? kept;
 
     public Transportation(ISceneParentAccessor? sceneHandle, IMapAccessor? mapHandle, IEntityAccessor? entityAccessor)
     {
@@ -38,6 +37,7 @@ public sealed class Transportation
         EntityAccessor = entityAccessor;
         // Made with the events (a map's set-up), not at the first step that waits on it.
         transportationTaskCheck = IsTransportationTask;
+        kept = new Sequence(this);
     }
 
     public IMapAccessor? MapHandle { get; private set; }
@@ -64,18 +64,23 @@ public sealed class Transportation
     /// <summary>True while any started sequence has not completed.</summary>
     public bool IsTransportationTask()
     {
-        // In place and in order, as a removal by predicate would, without the predicate's first making.
-        var kept = 0;
+        DropCompleted();
+        return runningTasks.Count > 0;
+    }
+
+    // In place and in order, as a removal by predicate would, without the predicate's first making.
+    private void DropCompleted()
+    {
+        var left = 0;
         for (var i = 0; i < runningTasks.Count; i++)
         {
             var task = runningTasks[i];
             if (!task.CheckCompleted())
             {
-                runningTasks[kept++] = task;
+                runningTasks[left++] = task;
             }
         }
-        runningTasks.RemoveRange(kept, runningTasks.Count - kept);
-        return runningTasks.Count > 0;
+        runningTasks.RemoveRange(left, runningTasks.Count - left);
     }
 
     /// <summary>Ends every sequence still running and lets the field's handles go.</summary>
@@ -106,7 +111,7 @@ public sealed class Transportation
         }
         SetTouchButton(false);
         ChangeState(MainGameState.Transport);
-        Request(EventTransportationMove(transportId, entity, destPosition, true), EventTransportationChange(transportId), FinalStep(true));
+        Request(Take().Board(transportId, entity, destPosition, true, true));
     }
 
     /// <summary>Boards a standing vehicle by the action button: the player walks to where the vehicle is drawn.</summary>
@@ -128,10 +133,7 @@ public sealed class Transportation
         var p = player.transform.localPosition;
         var drawn = VisualPosition(entity) - VisualPosition(player);
         var dest = new Vector3(p.X + drawn.X, p.Y + drawn.Y, p.Z);
-        Request(
-            EventTransportationMove(transportId, player, dest, MapConstants.SymbolTable.Contains(type)),
-            EventTransportationChange(transportId),
-            FinalStep(!MapConstants.PlaneTable.Contains(type)));
+        Request(Take().Board(transportId, player, dest, MapConstants.SymbolTable.Contains(type), !MapConstants.PlaneTable.Contains(type)));
     }
 
     /// <summary>Gets off after a landing: the vehicle changes first, then the party steps to the destination.</summary>
@@ -148,7 +150,7 @@ public sealed class Transportation
             IsEscapingTrodda = true;
         }
         SetTouchButton(false);
-        Request(EventTransportationChangeLanding(transportId), EventTransportationMove(transportId, entity, destPosition, true), FinalStep(true));
+        Request(Take().Landing(transportId, entity, destPosition));
     }
 
     /// <summary>The submarine dives: its dive, a fade to black, the map change to the seabed, then the descent there.</summary>
@@ -169,14 +171,7 @@ public sealed class Transportation
         SetTouchButton(false);
         EntityAccessor?.SetInteractiveTargetObservationEnabled(false);
         (bird as IInteractiveEntity)?.InteractiveIcon?.Hide(0);
-        var final = TaskManager.CreateTask(() =>
-        {
-            SetTouchButton(true);
-            IsEscapingTrodda = false;
-            ChangeState(MainGameState.Player);
-            return true;
-        });
-        Request(Step(EscapeTrodda(bird, moveList ?? new List<Vector3>())), final);
+        Request(Take().Escape(bird, moveList ?? new List<Vector3>()));
     }
 
     /// <summary>Fades the current vehicle into its other form; only a vehicle the title gives a bird form has one.</summary>
@@ -189,8 +184,7 @@ public sealed class Transportation
         }
         ChangeState(MainGameState.Transport);
         SetTouchButton(false);
-        var step = transitionViewType == ViewType.Bird ? EventSwitchViewNormalToBird() : EventSwitchViewBirdToNormal();
-        Request(step, FinalStep(true));
+        Request(Take().Switch(transitionViewType == ViewType.Bird ? ViewType.Bird : ViewType.Normal));
     }
 
     // ---- the steps ----
@@ -200,150 +194,27 @@ public sealed class Transportation
     /// asked; a map exit under a vehicle's cell does not fire while the party steps onto it.
     /// </summary>
     public ITask EventTransportationMove(int transportId, FieldEntity moveEntity, Vector3 destPosition, bool detachable) =>
-        Step(Move(transportId, moveEntity, destPosition, detachable));
+        new Sequence(this).Single(Sequence.At.MoveBegin, transportId, moveEntity, destPosition, detachable);
 
     /// <summary>Boards the vehicle: its take-off script instead when it has one; the companion joins or fades first.</summary>
-    public ITask EventTransportationChange(int transportId) => Step(Change(transportId));
+    public ITask EventTransportationChange(int transportId) => new Sequence(this).Single(Sequence.At.ChangeBegin, transportId);
 
     /// <summary>Gets off: the end-of-landing script where it applies, else back on the vehicle (on foot) with the companion beside.</summary>
-    public ITask EventTransportationChangeLanding(int transportId) => Step(ChangeLanding(transportId));
+    public ITask EventTransportationChangeLanding(int transportId) => new Sequence(this).Single(Sequence.At.LandingBegin, transportId);
 
-    public ITask EventStartDiving(FieldSpriteEntity? entity, SubmarineController? submarineController) => Step(StartDiving(entity, submarineController));
+    public ITask EventStartDiving(FieldSpriteEntity? entity, SubmarineController? submarineController) =>
+        new Sequence(this).Single(Sequence.At.StartDivingBegin, submarine: entity, controller: submarineController);
 
-    public ITask EventStartSurface(FieldSpriteEntity? entity, SubmarineController? submarineController) => Step(StartSurface(entity, submarineController));
+    public ITask EventStartSurface(FieldSpriteEntity? entity, SubmarineController? submarineController) =>
+        new Sequence(this).Single(Sequence.At.StartSurfaceBegin, submarine: entity, controller: submarineController);
 
-    public ITask EventResumeDiving(SubmarineController? submarineController) => Step(ResumeDiving(submarineController));
+    public ITask EventResumeDiving(SubmarineController? submarineController) => new Sequence(this).Single(Sequence.At.ResumeDivingBegin, controller: submarineController);
 
-    public ITask EventResumeSurface(SubmarineController? submarineController) => Step(ResumeSurface(submarineController));
+    public ITask EventResumeSurface(SubmarineController? submarineController) => new Sequence(this).Single(Sequence.At.ResumeSurfaceBegin, controller: submarineController);
 
-    public ITask EventSwitchViewNormalToBird() => Step(SwitchView(ViewType.Bird));
+    public ITask EventSwitchViewNormalToBird() => new Sequence(this).Single(Sequence.At.SwitchViewBegin, view: ViewType.Bird);
 
-    public ITask EventSwitchViewBirdToNormal() => Step(SwitchView(ViewType.Normal));
-
-    private IEnumerator Move(int transportId, FieldEntity moveEntity, Vector3 destPosition, bool detachable)
-    {
-        var companion = EntityAccessor?.GetCompanionEntity();
-        while (companion is { IsMoving: true })
-        {
-            yield return null;
-        }
-        if (SamePlace(moveEntity.transform.localPosition, destPosition))
-        {
-            yield break;
-        }
-        moveEntity.SetCollisionEnabled(false);
-        var current = EntityAccessor?.GetCurrentTransportation();
-        var previousType = current?.type ?? TransportationType.None;
-        if (detachable)
-        {
-            var left = current?.MapObject;
-            MapHandle?.ChangeTransportation(-1, false, false, ViewType.Normal);
-            if (left is IInteractiveEntity interactive)
-            {
-                interactive.InteractiveIcon?.Hide(0);
-            }
-        }
-        GotoMapEventEntity? exit = null;
-        if (EntityAccessor?.GetTransportation(transportId) is { } target && MapConstants.SymbolTable.Contains((int)target.type))
-        {
-            exit = EntityManager.Instance.GetRegisterEntityList<GotoMapEventEntity>().FirstOrDefault(e => SamePlace(e.transform.localPosition, destPosition));
-            exit?.EntityOverlap();
-        }
-        var start = moveEntity.transform.localPosition;
-        moveEntity.MoveTo(destPosition);
-        if (companion != null && !companion.isActiveAndEnabled)
-        {
-            companion.transform.localPosition = start;
-            companion.LookAt(moveEntity.GetNormalizedDirectionVector(), true);
-        }
-        moveEntity.SetCollisionEnabled(true);
-        while (moveEntity.IsMovingDestPosition)
-        {
-            yield return null;
-        }
-        if (companion != null && previousType == TransportationType.Content)
-        {
-            companion.transform.localPosition = moveEntity.transform.localPosition;
-            companion.LookAt(moveEntity.GetNormalizedDirectionVector(), true);
-        }
-        exit?.Reset();
-    }
-
-    private IEnumerator Change(int transportId)
-    {
-        var vehicle = EntityAccessor?.GetTransportation(transportId);
-        if (vehicle?.MapObject?.Property is PropertyTransportation { StartTakeoffScriptId: > 0 } property)
-        {
-            RequestRunScriptAction?.Invoke(property, property.StartTakeoffScriptId);
-            yield break;
-        }
-        var player = EntityAccessor?.GetPlayerEntity();
-        var companion = EntityAccessor?.GetCompanionEntity();
-        if (companion != null && vehicle != null)
-        {
-            companion.Show(0);
-            if (MapConstants.SymbolTable.Contains((int)vehicle.type) && player != null)
-            {
-                player.Hide(0);
-                if (!SamePlace(player.transform.localPosition, companion.transform.localPosition))
-                {
-                    // The companion takes the player's last step after it, four times as fast, before it goes aboard.
-                    companion.SetCollisionEnabled(false);
-                    companion.EntityMoveMagnification = player.EntityMoveMagnification;
-                    companion.MoveTo(new List<Vector3> { player.StartPosition, player.DestPosition }, SpeedId.Quadruple);
-                    while (companion.IsMoving)
-                    {
-                        yield return null;
-                    }
-                    companion.SetCollisionEnabled(true);
-                }
-                companion.Hide(0);
-                player.Show(0);
-            }
-            else if (vehicle.type == TransportationType.Content)
-            {
-                companion.Hide(CompanionFadeSeconds);
-                for (float elapsed = 0f, seconds = CompanionFadeSeconds; elapsed < seconds; elapsed += Time.deltaTime)
-                {
-                    yield return null;
-                }
-            }
-        }
-        MapHandle?.ChangeTransportation(transportId, true, false, ViewType.Normal);
-        for (float elapsed = 0f, seconds = vehicle?.transformWaitTime ?? 0f; elapsed < seconds; elapsed += Time.deltaTime)
-        {
-            yield return null;
-        }
-        while (MapHandle?.IsDuringTakeoffAndLanding() ?? false)
-        {
-            yield return null;
-        }
-    }
-
-    private IEnumerator ChangeLanding(int transportId)
-    {
-        for (float elapsed = 0f, seconds = EntityAccessor?.GetTransportation(transportId)?.transformWaitTime ?? 0f; elapsed < seconds; elapsed += Time.deltaTime)
-        {
-            yield return null;
-        }
-        while (MapHandle?.IsDuringTakeoffAndLanding() ?? false)
-        {
-            yield return null;
-        }
-        if (EndLandingScript() is { } script)
-        {
-            RequestRunScriptAction?.Invoke(script.Property, script.Id);
-            yield break;
-        }
-        MapHandle?.ChangeTransportation(transportId, true, false, ViewType.Normal);
-        MapHandle?.PlaneBackHomeStartSetup();
-        if (EntityAccessor?.GetCompanionEntity() is { } companion && EntityAccessor.GetPlayerEntity() is { } player)
-        {
-            companion.Show(0);
-            companion.transform.localPosition = player.transform.localPosition;
-            companion.LookAt(player.GetNormalizedDirectionVector(), true);
-        }
-    }
+    public ITask EventSwitchViewBirdToNormal() => new Sequence(this).Single(Sequence.At.SwitchViewBegin, view: ViewType.Normal);
 
     /// <summary>
     /// The current vehicle's end-of-landing script, when it has one and its confirmation list is empty or holds the
@@ -371,136 +242,7 @@ public sealed class Transportation
         }
         ChangeState(MainGameState.Transport);
         SetTouchButton(false);
-        var place = TaskManager.CreateTask(() =>
-        {
-            var layer = entity != null ? entity.gameObject.layer : (int)LayerSetting.Layers.GroundLayer;
-            MapHandle?.TransportationEnabled(submarineId, true, destMapId, new Vector2(cellPosition.X, cellPosition.Y), layer, 8, false);
-            var data = new LoadData();
-            data.NextMapData(destMapId, cellPosition, submarineId, 8, diving ? ViewType.Bird : ViewType.Normal);
-            gotoMapAction?.Invoke(data);
-            return true;
-        });
-        if (diving)
-        {
-            Request(EventStartDiving(entity, controller), place, EventResumeDiving(controller));
-        }
-        else
-        {
-            Request(EventStartSurface(entity, controller), place, EventResumeSurface(controller));
-        }
-    }
-
-    private IEnumerator StartDiving(FieldSpriteEntity? entity, SubmarineController? controller)
-    {
-        controller?.StartDiving(entity);
-        while (controller is { IsWaitDiving: false })
-        {
-            yield return null;
-        }
-        for (var fade = BeginFadeOut(FadeSeconds); fade != null && !fade.IsStateFadeOut();)
-        {
-            yield return null;
-        }
-    }
-
-    private IEnumerator StartSurface(FieldSpriteEntity? entity, SubmarineController? controller)
-    {
-        controller?.StartSurface(entity);
-        while (controller is { ElapsedRatio: < 0.4f })
-        {
-            yield return null;
-        }
-        for (var fade = BeginFadeOut(1f); fade != null && !fade.IsStateFadeOut();)
-        {
-            yield return null;
-        }
-        while (controller is { IsWaitSurface: false })
-        {
-            yield return null;
-        }
-    }
-
-    private IEnumerator ResumeDiving(SubmarineController? controller)
-    {
-        while (CurrentState() != MainGameState.Player)
-        {
-            yield return null;
-        }
-        ChangeState(MainGameState.Transport);
-        SetTouchButton(false);
-        controller?.ResumeDiving();
-        while (controller is { ElapsedRatio: < 0.2f, IsFinished: false })
-        {
-            yield return null;
-        }
-        for (var fade = BeginFadeIn(FadeSeconds); fade != null && !fade.IsStateFadeIn();)
-        {
-            yield return null;
-        }
-        while (controller is { IsFinished: false })
-        {
-            yield return null;
-        }
-        SetTouchButton(true);
-        ChangeState(MainGameState.Player);
-    }
-
-    private IEnumerator ResumeSurface(SubmarineController? controller)
-    {
-        while (CurrentState() != MainGameState.Player)
-        {
-            yield return null;
-        }
-        ChangeState(MainGameState.Transport);
-        SetTouchButton(false);
-        controller?.ResumeSurface();
-        for (var fade = BeginFadeIn(FadeSeconds); fade != null && !fade.IsStateFadeIn();)
-        {
-            yield return null;
-        }
-        while (controller is { IsFinished: false })
-        {
-            yield return null;
-        }
-        SetTouchButton(true);
-        if (EndLandingScript() is { } script)
-        {
-            RequestRunScriptAction?.Invoke(script.Property, script.Id);
-            yield break;
-        }
-        ChangeState(MainGameState.Player);
-    }
-
-    private IEnumerator EscapeTrodda(FieldEntity bird, List<Vector3> moveList)
-    {
-        ChangeState(MainGameState.Transport);
-        bird.SetCollisionEnabled(false);
-        bird.MoveTo(moveList, SpeedId.Quadruple);
-        while (bird.IsMoving)
-        {
-            yield return null;
-        }
-        bird.SetCollisionEnabled(true);
-        EntityAccessor?.SetInteractiveTargetObservationEnabled(true);
-        var id = bird.Property is PropertyTransportation property ? property.ObjectId : 0;
-        MapHandle?.TransportationEnabled(id, false, -1, null, null, null, false);
-    }
-
-    private IEnumerator SwitchView(ViewType view)
-    {
-        if (view == ViewType.Normal)
-        {
-            MapHandle?.BankBirdCamera(0f);
-        }
-        for (var fade = BeginFadeOut(FadeSeconds); fade != null && !fade.IsStateFadeOut();)
-        {
-            yield return null;
-        }
-        DelegateChangeTransportationViewType?.Invoke(view);
-        for (var fade = BeginFadeIn(FadeSeconds); fade != null && !fade.IsStateFadeIn();)
-        {
-            yield return null;
-        }
+        Request(Take().Submarine(diving, destMapId, cellPosition, submarineId, entity, controller, gotoMapAction));
     }
 
     // ---- the frame of every sequence ----
@@ -520,36 +262,27 @@ public sealed class Transportation
         }
     }
 
-    /// <summary>The last step of a sequence: the touch button back (unless an airship keeps its own), then Player.</summary>
-    private ITask FinalStep(bool showTouchButton)
+    /// <summary>The kept sequence when no machine holds it any more, else one of its own for a sequence started meanwhile.</summary>
+    private Sequence Take()
     {
-        return TaskManager.CreateTask(() =>
+        // A sequence that has ended leaves the list before its object is filled anew.
+        DropCompleted();
+        if (kept is { Free: true })
         {
-            if (showTouchButton)
-            {
-                SetTouchButton(true);
-            }
-            ChangeState(MainGameState.Player);
-            return true;
-        });
+            return kept;
+        }
+        return kept = new Sequence(this);
     }
 
-    /// <summary>The steps as one sequential task of the main game, kept with every other one still running.</summary>
-    private void Request(params ITask[] steps)
+    /// <summary>The sequence as one task of the main game, kept with every other one still running.</summary>
+    private void Request(Sequence task)
     {
-        var machine = new TaskMachine(TaskRunType.Sequential);
-        machine.AddTasks(steps);
-        var task = TaskManager.CreateTask(machine);
-        runningTasks.RemoveAll(static t => t.CheckCompleted());
         runningTasks.Add(task);
         currentTask = task;
         SceneHandle?.RequestTask(task);
     }
 
-    private static ITask Step(IEnumerator routine) => TaskManager.CreateTask(routine);
-
-    // A fade is begun here and waited for in the routine itself, on the frames a nested routine would take, and so
-    // is a wait of seconds: a nested routine would be made each time.
+    // A fade is begun by a step and waited for by the same sequence, on the frames a nested step would take.
     private static FadeManager? BeginFadeOut(float seconds)
     {
         var fade = FadeManager.InstanceOrNull;

@@ -166,9 +166,26 @@ namespace Vesk.UI.Gps
             list?.Add(new GpsTransportationMonitor { TransportationId = id, TransportationType = type, MessageId = messageId ?? string.Empty });
 
         public static void Connect(List<GpsTransportationMonitor>? list, IMapAccessor? handle, int id, FieldEntity? entity) =>
-            list?.Find(m => m.TransportationId == id)?.SetPack(handle, entity);
+            Of(list, id)?.SetPack(handle, entity);
 
-        public static void Disconnect(List<GpsTransportationMonitor>? list, int id) => list?.Find(m => m.TransportationId == id)?.Destroy();
+        public static void Disconnect(List<GpsTransportationMonitor>? list, int id) => Of(list, id)?.Destroy();
+
+        // The first monitor of the vehicle, found without a predicate made for the search.
+        private static GpsTransportationMonitor? Of(List<GpsTransportationMonitor>? list, int id)
+        {
+            if (list == null)
+            {
+                return null;
+            }
+            foreach (var monitor in list)
+            {
+                if (monitor.TransportationId == id)
+                {
+                    return monitor;
+                }
+            }
+            return null;
+        }
 
         public static void AllDisconnect(List<GpsTransportationMonitor>? list)
         {

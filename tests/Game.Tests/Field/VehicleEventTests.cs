@@ -85,6 +85,47 @@ public sealed class VehicleEventTests : IDisposable
     }
 
     [Fact]
+    public void Boarding_the_canoe_and_leaving_it_onto_the_bank_again_makes_nothing_the_second_time()
+    {
+        Start();
+        Own(2, River, 20);
+        play!.PlacePlayer(River - 1, 20, new Vector2(1, 0));
+        var aboard = 0;
+        long Cycle()
+        {
+            // The stand-in main game's records of states and tasks are emptied first: their growth is not the game's.
+            play.Main.StateLog.Clear();
+            play.Main.Requested.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Walk(1);
+            aboard = C.Transportation!.Current!.id;
+            Walk(-1);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Cycle();
+        var made = Cycle();
+        Assert.Equal((2, 1), (aboard, C.Transportation!.Current!.id));
+        Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player, MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
+        Assert.Equal(0, made);
+    }
+
+    /// <summary>A step towards the direction, then frames until the main game is back in Player, with no predicate made.</summary>
+    private void Walk(float dx)
+    {
+        var p = play!.Player.transform.localPosition;
+        play.Player.MoveTo(new Vector3(p.X + (dx * MapConstants.DotPerCell), p.Y, p.Z));
+        for (var i = 0; i < 600; i++)
+        {
+            play.Frames(1);
+            if (i > 1 && play.Main.State == MainGameState.Player && !play.Player.IsMoving && !C.IsPlayerFootProcessing && !play.Procedure.IsTransportationRunningAction)
+            {
+                return;
+            }
+        }
+    }
+
+    [Fact]
     public void A_steps_monitors_wait_while_a_vehicle_sequence_still_runs()
     {
         Start();

@@ -68,6 +68,8 @@ public class FieldInteractiveIcon : FieldSpriteEntity
         {
             material.renderQueue = MapConstants.RenderQueue.FrontEffect;
             material.SetInt("_StencilRef", 2);
+            // A hide at once sets the colour's alpha: its room is made here, with the map's entities.
+            material.MakeRoom(0, 1);
         }
     }
 
