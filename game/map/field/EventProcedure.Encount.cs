@@ -114,6 +114,7 @@ public partial class EventProcedure
     public EventProcedure()
     {
         captureSize = CaptureSize;
+        transportationGotoMap = TransportationGotoMap;
         // The bag takes the room of its values with the procedure (the main game's boot): the first encounter
         // then grows no table.
         BattleArguments(0, 0, false, 0).SetInt(Vesk.Scene.Battle.kArgsColosseumCharacterId, 0);

@@ -11,6 +11,9 @@ public partial class EventProcedure
     private Event.Transportation? transportationEvent;
     private System.Action<ViewType>? changeTransportationViewType;
 
+    // A dive's or a surfacing's map change, made with the procedure (the main game's boot).
+    private readonly System.Action<LoadData> transportationGotoMap;
+
     /// <summary>The vehicle sequences of the current map, or none before the first map set-up.</summary>
     public Event.Transportation? TransportationEvent => transportationEvent;
 
@@ -56,10 +59,12 @@ public partial class EventProcedure
 
     /// <summary>The dive changes map through this procedure's map change, without skipping its fades.</summary>
     public void EventTransportationDiving(int destMapId, Vector3 cellPosition, int submarineTransportationId, FieldSpriteEntity? entity, SubmarineController? submarineController) =>
-        transportationEvent?.EventTransportationDiving(destMapId, cellPosition, submarineTransportationId, entity, submarineController, data => EventGotoMap(data, false, false));
+        transportationEvent?.EventTransportationDiving(destMapId, cellPosition, submarineTransportationId, entity, submarineController, transportationGotoMap);
 
     public void EventTransportationSurface(int destMapId, Vector3 cellPosition, int submarineTransportationId, FieldSpriteEntity? entity, SubmarineController? submarineController) =>
-        transportationEvent?.EventTransportationSurface(destMapId, cellPosition, submarineTransportationId, entity, submarineController, data => EventGotoMap(data, false, false));
+        transportationEvent?.EventTransportationSurface(destMapId, cellPosition, submarineTransportationId, entity, submarineController, transportationGotoMap);
+
+    private void TransportationGotoMap(LoadData data) => EventGotoMap(data, false, false);
 
     public void EventEscapeTrodda(FieldEntity bird, List<Vector3> points) => transportationEvent?.EventEscapeTrodda(bird, points);
 

@@ -31,6 +31,13 @@ public sealed class FieldVehicleEvents
     /// <summary>The submarine's dive and surfacing, from the field's start to its end.</summary>
     private SubmarineController? submarineController;
 
+    // The actions handed on, made with the field: the landing by the world action, the world action itself and the
+    // landing checks.
+    private readonly System.Action landByAction;
+    private readonly System.Action actInWorld;
+    private readonly Func<bool> canLandHere;
+    private readonly Func<int, bool> canLandFor;
+
     /// <param name="field">The field: its player, map, cells, views, player controllers and party entities.</param>
     /// <param name="vehicles">The vehicles' controller.</param>
     /// <param name="interactives">The targets the player can interact with.</param>
@@ -48,6 +55,10 @@ public sealed class FieldVehicleEvents
         this.events = events;
         this.foot = foot;
         this.records = records;
+        landByAction = LandByAction;
+        actInWorld = ActInWorld;
+        canLandHere = CanLandHere;
+        canLandFor = CanLandFor;
     }
 
     /// <summary>The submarine's controller while the field lives.</summary>
@@ -78,6 +89,14 @@ public sealed class FieldVehicleEvents
         submarineController?.Destroy();
         submarineController = null;
     }
+
+    private void LandByAction() => BoardingTransportationAction();
+
+    private void ActInWorld() => WorldActionCommand();
+
+    private bool CanLandHere() => CanLandToWorldMap();
+
+    private bool CanLandFor(int id) => CanLandToWorldMap(id);
 
     /// <summary>
     /// The player's step was blocked: on the world map a blocked cell that boards or leaves a vehicle (walking into
@@ -136,7 +155,7 @@ public sealed class FieldVehicleEvents
         {
             return false;
         }
-        BranchVehicleActions(vehicle, row, () => BoardingTransportationAction(), out var up, out var down);
+        BranchVehicleActions(vehicle, row, landByAction, out var up, out var down);
         if (up != null && down != null)
         {
             OpenTwoChoice(up, down);
@@ -168,7 +187,7 @@ public sealed class FieldVehicleEvents
                 }
             },
             diving,
-            () => CanLandToWorldMap(),
+            canLandHere,
             out up,
             out down);
     }
@@ -232,7 +251,7 @@ public sealed class FieldVehicleEvents
             return false;
         }
         var hook = Serial.ProviderManager.Instance.TransportationEvent;
-        if ((hook != null && hook.OnStartLanding(id => CanLandToWorldMap(id))) || InterruptStartLandingRunScript())
+        if ((hook != null && hook.OnStartLanding(canLandFor)) || InterruptStartLandingRunScript())
         {
             return true;
         }
@@ -465,7 +484,7 @@ public sealed class FieldVehicleEvents
         var row = vehicle == null ? null : MasterManager.InstanceOrNull?.GetData<MasterTransportation>(vehicle.id);
         if (vehicle != null && row != null)
         {
-            BranchVehicleActions(vehicle, row, () => WorldActionCommand(), out var up, out var down);
+            BranchVehicleActions(vehicle, row, actInWorld, out var up, out var down);
             var first = down ?? up;
             if (vehicle.MapObject is IInteractiveEntity interactive)
             {
