@@ -11,7 +11,7 @@ namespace Vesk.Management;
 /// </summary>
 public sealed class AudioLoader : IAssetLoadTask
 {
-    private List<AssetLoader>? loaderList = new();
+    private List<AssetLoader>? loaderList;
     private bool isCompleted;
 
     /// <summary>Kept loaders waiting for a load, at most.</summary>
@@ -27,9 +27,7 @@ public sealed class AudioLoader : IAssetLoadTask
     private List<AssetLoader>? spareList;
     private bool queued;
 
-    public AudioLoader()
-    {
-    }
+    public AudioLoader() => loaderList = new List<AssetLoader>();
 
     private AudioLoader(List<AudioLoader> spares)
     {
@@ -40,6 +38,23 @@ public sealed class AudioLoader : IAssetLoadTask
         ownUpdate = UpdateLoad;
         singlePoll = new ActionTaskProcess(singleUpdate);
         ownPoll = new ActionTaskProcess(ownUpdate);
+    }
+
+    // A loader of one bank, with room for it alone.
+    private AudioLoader(int room) => loaderList = new List<AssetLoader>(room);
+
+    /// <summary>
+    /// A loader of one bank, as <see cref="LoadAssets"/> would load a catalogue of that one bank: its bank's loader
+    /// asked for and its poll queued; the caller queues the loader's own poll.
+    /// </summary>
+    public static AudioLoader One(string group, string name)
+    {
+        var audio = new AudioLoader(1);
+        var loader = new AssetLoader();
+        loader.LoadAsset(AssetKind.Text, group, name, optional: false);
+        ResourceManager.Instance.SetAssetLoaderTask(loader);
+        audio.loaderList!.Add(loader);
+        return audio;
     }
 
     /// <summary>A kept loader that goes back to <paramref name="spares"/> when disposed (made ahead of the loads it serves).</summary>

@@ -507,8 +507,16 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         sound.AddReference(mark);
     }
 
-    public IAssetLoadTask RequestLoadAsset(string assetGroupName, string assetName) =>
-        RequestLoadAssets(new Dictionary<string, List<string>> { [assetGroupName] = new List<string> { assetName } });
+    /// <summary>
+    /// Loads one bank, queued as a catalogue of that one bank is (its bank's poll, then the loader's own), with no
+    /// catalogue made for it.
+    /// </summary>
+    public IAssetLoadTask RequestLoadAsset(string assetGroupName, string assetName)
+    {
+        var loader = AudioLoader.One(assetGroupName, assetName);
+        ResourceManager.Instance.SetAssetLoaderTask(loader);
+        return loader;
+    }
 
     /// <summary>
     /// The load of one bank for the instance that starts it and alone disposes of it, as
@@ -609,10 +617,20 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         public string msg => Message;
     }
 
+    // The caller's load of the sound's bank, and the instance's own: by a kept loader when the instance is neither
+    // in nor loading, else only the request a loader of its own would make (its lines and its load, if any), as the
+    // instance keeps the load it has.
     private IAssetLoadTask RequestLoad(AssetInstance instance)
     {
         var first = RequestLoadAsset(instance.groupName, instance.assetName);
-        instance.StartLoading(RequestLoadAsset(instance.groupName, instance.assetName));
+        if (!instance.isReady && !instance.isLoading)
+        {
+            instance.StartLoading(RequestKeptLoad(instance.groupName, instance.assetName));
+        }
+        else
+        {
+            ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, instance.groupName, instance.assetName, optional: false);
+        }
         return first;
     }
 }

@@ -368,6 +368,51 @@ public sealed class SoundManagerTests
         Assert.Equal(Field, run.Audio.GetPlayingBgmId(BgmChannel.Primary));
     }
 
+    // A tune's load asked for ahead of its play (a battle's preparation, an event's): the caller's load completes on
+    // the frame the tune is ready, and the request makes the caller's loader alone, the instance's own being a kept
+    // one (and none once the instance loads).
+    [Fact]
+    public void A_tunes_load_asked_for_completes_on_the_frame_its_tune_is_ready_and_makes_only_the_callers_loader()
+    {
+        const int Battle = 5;
+        using var run = new AudioRun();
+        var warm = run.Audio.RequestLoadBGMAsset(Village);
+        run.Until(() => warm.IsCompleted() && run.Audio.AssetIsReady(AudioType.BGM, Village));
+        var village = AssetInstance.Get(AudioType.BGM, Village);
+        run.Audio.RequestLoadAsset(village.groupName, village.assetName);
+        run.Frames(2);
+        var field = AssetInstance.Get(AudioType.BGM, Field);
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var own = run.Audio.RequestLoadAsset(field.groupName, field.assetName);
+        var callers = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        before = System.GC.GetAllocatedBytesForCurrentThread();
+        var load = run.Audio.RequestLoadBGMAsset(Field);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        before = System.GC.GetAllocatedBytesForCurrentThread();
+        var again = run.Audio.RequestLoadBGMAsset(Field);
+        var madeAgain = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == callers && madeAgain == callers, $"a tune's load made {made} B, asked again {madeAgain} B, the caller's loader alone {callers} B");
+
+        // Each frame as its sound manager sees it: the caller's load is done on the frame the tune is ready.
+        var frames = 0;
+        while (!load.IsCompleted())
+        {
+            Assert.False(run.Audio.AssetIsReady(AudioType.BGM, Field));
+            run.Frames(1);
+            Assert.True(++frames < 240);
+        }
+        Assert.True(own.IsCompleted() && again.IsCompleted());
+        Assert.True(run.Audio.AssetIsReady(AudioType.BGM, Field));
+
+        // A tune asked for while it loads already completes with it.
+        var first = run.Audio.RequestLoadBGMAsset(Battle);
+        run.Frames(1);
+        var second = run.Audio.RequestLoadBGMAsset(Battle);
+        run.Until(first.IsCompleted);
+        Assert.True(second.IsCompleted());
+    }
+
     private static float ChannelPeak(AudioRun run, int fromFrame, int channel)
     {
         var peak = 0f;
