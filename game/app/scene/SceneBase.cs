@@ -128,6 +128,9 @@ public abstract class SubSceneBase : SceneBase, ISceneArguments
     {
         SceneName = name;
         parentScene = main;
+        // Its set-up is under the black its batch loads under: the first state change that shows or hides it (on a
+        // shown frame) makes no list of its own object.
+        ownObjectOnly ??= new List<SceneObject>(1) { gameObject };
     }
 
     public T? GetParentScene<T>()

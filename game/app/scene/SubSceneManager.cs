@@ -97,6 +97,12 @@ public abstract class SubSceneManager : SceneManagerBase
             currentSceneList?.Add(element);
         }
         fresh.Clear();
+        // The shown set as it was is copied at each change: room for all that can be shown, made here under the
+        // batch's black, so the first change of a manager with many sub-scenes grows no list.
+        if (currentSceneList != null)
+        {
+            sparePrevious?.EnsureCapacity(currentSceneList.Count);
+        }
         requestScene = null;
         ClearSceneLoadTask();
         sceneLoadWaitTask = null;

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Game.Tests.Windows;
 using Vesk.Management;
 using Vesk.Scene;
@@ -178,5 +179,39 @@ public sealed class ExtraScenesTests
         var made = System.Math.Min(Request<SubSceneManagerExtraSound, ExtraSound>(), Request<SubSceneManagerExtraGallery, ExtraGallery>());
         made = System.Math.Min(made, Request<SubSceneManagerExtraSound, ExtraSound>());
         Assert.True(made == 0, $"an extra's request made {made} B");
+    }
+    // The first change of the shown sub-scenes after a batch is in (an extra's first screen, on a shown frame): the
+    // list of the shown set as it was has room for all the batch brought (the library's ten, more than its first
+    // room), and each sub-scene shown or hidden has the list of its own object from its set-up.
+    [Fact]
+    public void The_first_change_of_the_shown_sub_scenes_after_a_batch_makes_nothing()
+    {
+        using var run = new GameRun();
+        run.Host.RunUntilDone(() => Host.SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+
+        long FirstChange<T, TState>(TState shown)
+            where T : StateSubSceneManager<TState>, new()
+            where TState : struct, System.Enum
+        {
+            var scenes = SceneManager.Instance;
+            SubSceneManagerMainGame.DestroyPreLoadScene();
+            scenes.RequestLoadScene<T>(null);
+            Assert.True(run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, 30));
+            scenes.ChangeScene();
+            var manager = Assert.IsType<T>(scenes.GetCurrentSubSceneManager());
+            var batch = manager.GetSceneTable(0)!.Count;
+            // Up to the frame that takes the batch in, before the scene's root asks for its first screen.
+            Assert.True(run.Host.RunUntil(() => manager.SceneList!.Count == batch, 120));
+            Assert.Equal(default, manager.GetCurrentState());
+            var rows = (IReadOnlyDictionary<TState, string[]>)typeof(T).GetField("SceneTable")!.GetValue(null)!;
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            manager.ChangeSubScenes(rows[shown]);
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var library = FirstChange<SubSceneManagerExtraLibrary, SubSceneManagerExtraLibrary.State>(SubSceneManagerExtraLibrary.State.List);
+        var sound = FirstChange<SubSceneManagerExtraSound, SubSceneManagerExtraSound.State>(SubSceneManagerExtraSound.State.View);
+        var gallery = FirstChange<SubSceneManagerExtraGallery, SubSceneManagerExtraGallery.State>(SubSceneManagerExtraGallery.State.View);
+        Assert.True(library == 0 && sound == 0 && gallery == 0, $"the first change of the shown sub-scenes made {library} B (library), {sound} B (music player), {gallery} B (gallery)");
     }
 }
