@@ -59,6 +59,9 @@ public interface ISaveSlotRow
     /// </summary>
     bool ShowsScreenShotOf(string text);
 
+    /// <summary>Builds the row's filled look now if it has not been built (the row shows nothing new by it).</summary>
+    void EnsureFilledLook();
+
     void SetEnableScreenShot(bool isEnable);
 
     void SetClearIcon(bool isShown);
@@ -248,6 +251,34 @@ public static class SaveSlotRows
 
     // Thumbnail texts being decoded on workers for a list built ahead of its first show, with the list they are for.
     private static readonly RuntimeLocal<List<(object Owner, string Text, Task<DecodedImage?> Decode)>> ahead = new(() => new());
+
+    /// <summary>
+    /// Readies a list's rows as it is built, before it first shows: the rows of the saves there are now take their
+    /// filled look, and so does a save list's first slot without a save (a new save most often goes there), so the
+    /// first show and the frame that hears a save written there only fill them; their pictures are decoded on workers
+    /// meanwhile (<see cref="DecodeAhead"/>).
+    /// </summary>
+    public static void ReadyRows<TRow>(object owner, List<TRow> rows, bool load)
+        where TRow : ISaveSlotRow
+    {
+        var records = new List<SaveSlotData>();
+        SaveSlotLists.Fill(records, load);
+        var firstEmpty = !load;
+        var slots = SaveSlotManager.Instance;
+        for (var i = 0; i < records.Count && i < rows.Count; i++)
+        {
+            if (records[i].PartyList.Count > 0)
+            {
+                rows[i].EnsureFilledLook();
+            }
+            else if (firstEmpty && !slots.IsDamaged(records[i]))
+            {
+                firstEmpty = false;
+                rows[i].EnsureFilledLook();
+            }
+        }
+        DecodeAhead(owner, records);
+    }
 
     /// <summary>
     /// Starts decoding the thumbnail texts of these records on workers (a list built before it first shows): the

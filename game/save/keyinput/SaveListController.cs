@@ -114,27 +114,7 @@ public sealed class SaveListController : Component
                 }
                 contentList.Add(row);
             }
-            // The rows of the saves there are now take their filled look with the list, so its first show only fills them.
-            var records = new List<SaveSlotData>();
-            SaveSlotLists.Fill(records, mode == Mode.Load);
-            // A save list gives it to its first slot without a save too: a new save most often goes there, and the
-            // frame that hears it written then only fills the row.
-            var firstEmpty = mode == Mode.Save;
-            var slots = SaveSlotManager.Instance;
-            for (var i = 0; i < records.Count && i < contentList.Count; i++)
-            {
-                if (records[i].PartyList.Count > 0)
-                {
-                    contentList[i].EnsureFilledLook();
-                }
-                else if (firstEmpty && !slots.IsDamaged(records[i]))
-                {
-                    firstEmpty = false;
-                    contentList[i].EnsureFilledLook();
-                }
-            }
-            // Their pictures are decoded on workers meanwhile, so the first show only takes them.
-            SaveSlotRows.DecodeAhead(this, records);
+            SaveSlotRows.ReadyRows(this, contentList, mode == Mode.Load);
             var height = contentList.Count == 0 ? 0 : ((contentList.Count - 1) * view.rowStride) + view.rowHeight;
             content.sizeDelta = new Vector2(content.sizeDelta.X, height);
         }
