@@ -377,8 +377,8 @@ public sealed class Label : Graphic, ILayoutElement
     private TextLayout LayoutFor(RectF rect)
     {
         var s = Settings(rect);
-        // Without a spare, a layout of the spares' room: a label laid out first with nothing, on the black its screen
-        // is built under, then shows a short text without growing a list on that frame.
+        // Without a spare, a layout of a spare's room: a label laid out before the first black made any (a row's
+        // number, "9") later shows a somewhat longer short text ("10") without growing a list on that frame.
         var l = laid ??= SpareLayouts.Value.Take() ?? new TextLayout(1, UiSpares.GlyphsALayout);
         // A layout taken from a label that went already holds its text for its settings, when they are these.
         if (l.RanText != textValue || !SameSettings(s, l.RanWith))
