@@ -116,7 +116,9 @@ public abstract class Collider2D : Component
     protected void ShapeChanged()
     {
         builtStamp = -1;
-        MakeWorldRoom(PiecesAhead());
+        var local = PiecesAhead();
+        MakeWorldRoom(local);
+        MakeCellRoom(local);
         if (Registered)
         {
             PhysicsWorld2D.Current.MarkMoved(this);
@@ -156,6 +158,41 @@ public abstract class Collider2D : Component
             dst.Refresh();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Room in <see cref="Cells"/> for the most grid cells the pieces can span as the object is scaled and turned now,
+    /// wherever it stands, so a large shape first switched on later (the sea under a vehicle) is placed in the grid
+    /// growing nothing.
+    /// </summary>
+    private void MakeCellRoom(IReadOnlyList<Vector2[]> local)
+    {
+        var m = transform.localToWorldMatrix;
+        var turn = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, 0, 0);
+        var span = 0L;
+        // By index: a walk over the list's interface would make an enumerator each time a shape is given again (the
+        // field sizes its movers' boxes every step).
+        for (var i = 0; i < local.Count; i++)
+        {
+            var piece = local[i];
+            if (piece.Length == 0)
+            {
+                continue;
+            }
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var p in piece)
+            {
+                var w = Vector2.Transform(p, turn);
+                min = Vector2.Min(min, w);
+                max = Vector2.Max(max, w);
+            }
+            span += PhysicsWorld2D.MostCells(max - min);
+        }
+        if (Cells.Capacity < span)
+        {
+            Cells.Capacity = (int)Math.Min(span, PhysicsWorld2D.MaxCellRoom);
+        }
     }
 
     /// <summary>A world piece for each local one, of its length.</summary>

@@ -14,7 +14,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
 {
     private const float CellSize = 64f;
     private const int CellRoom = 8;
-    private const int MaxCellRoom = 4096;
+    internal const int MaxCellRoom = 4096;
     // Cells' lists made ahead on a frame that shows nothing, for the cells a mover first walks into on shown ones.
     private const int SpareCells = 64;
 
@@ -483,6 +483,14 @@ public sealed class PhysicsWorld2D : IFixedStepper
 
     private static (int X0, int Y0, int X1, int Y1) CellRange(Vector2 min, Vector2 max) =>
         (Cell(min.X), Cell(min.Y), Cell(max.X), Cell(max.Y));
+
+    /// <summary>The most grid cells a piece of this world size can span, wherever it stands.</summary>
+    internal static long MostCells(Vector2 size)
+    {
+        static long Across(float extent) =>
+            float.IsFinite(extent) ? (long)MathF.Min(MathF.Floor(MathF.Abs(extent) / CellSize), MaxCellRoom) + 2 : MaxCellRoom;
+        return Math.Min(Across(size.X) * Across(size.Y), MaxCellRoom);
+    }
 
     private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000, 1_000_000);
 

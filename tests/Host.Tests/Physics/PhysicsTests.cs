@@ -230,8 +230,8 @@ public sealed class PhysicsTests
     [Fact]
     public void AnOutlineGivenWhileSwitchedOffIsPlacedMakingNothingAndSaysItCrossesItselfOnlyWhenPlaced()
     {
-        // A map's ground given its outlines under the load, switched off (the sea while a vehicle sails), where other
-        // pieces stood before; switched on later, it is cut and given room already, and an outline that crosses
+        // A map's ground given its outlines under the load, switched off (the ground while a vehicle sails, the sea
+        // while it does not), where other pieces stood before or over open ground; switched on later, it is cut and given room already, and an outline that crosses
         // itself (one run has one, the others are measured) is said to only then.
         static long SwitchOn(bool bowtie)
         {
@@ -261,7 +261,14 @@ public sealed class PhysicsTests
                 c.transform.localPosition = new Vector3(i * 100, 0, 0);
                 ground.Add(c);
             }
+            // And a wide sea over forty cells of open ground, whose cells get the lists the load's black makes.
+            var sea = new SceneObject("sea").AddComponent<PolygonCollider2D>();
+            sea.enabled = false;
+            sea.points = new[] { new Vector2(0, 0), new Vector2(1280, 0), new Vector2(1280, 100), new Vector2(0, 100) };
+            sea.transform.localPosition = new Vector3(0, 200, 0);
+            ground.Add(sea);
             world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
+            HostRuntime.RequireCurrent().MakeRoomAhead();
             var saidAhead = log.Lines.Any(l => l.Message.Contains("crosses itself", StringComparison.Ordinal));
             var before = GC.GetAllocatedBytesForCurrentThread();
             foreach (var c in ground)
@@ -269,7 +276,8 @@ public sealed class PhysicsTests
                 c.enabled = true;
             }
             var hits = world.OverlapPoint(new Vector2(108, 40), Physics2D.AllLayers, found) == 1 && found[0] == ground[1]
-                && world.OverlapPoint(new Vector2(140, 40), Physics2D.AllLayers, found) == 0;
+                && world.OverlapPoint(new Vector2(140, 40), Physics2D.AllLayers, found) == 0
+                && world.OverlapPoint(new Vector2(1200, 250), Physics2D.AllLayers, found) == 1 && found[0] == sea;
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(hits);
             if (bowtie)
@@ -281,6 +289,30 @@ public sealed class PhysicsTests
         }
         SwitchOn(bowtie: true);
         Assert.Equal(0, MadeBytes.Least(() => SwitchOn(bowtie: false)));
+    }
+
+    [Fact]
+    public void ABoxShapedAgainEachStepMakesNothing()
+    {
+        // The field gives its movers' boxes their size and offset again as they step.
+        using var host = new HeadlessHost();
+        var world = PhysicsWorld2D.Current;
+        var found = new List<Collider2D>(4);
+        var mover = Box("mover", new Vector2(32, 32), new Vector2(16, 16));
+        long Steps()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 8; i++)
+            {
+                mover.size = new Vector2(16 + (i % 2), 16);
+                mover.offset = new Vector2(i % 2, 0);
+                world.OverlapPoint(new Vector2(32, 32), Physics2D.AllLayers, found);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Steps();
+        Assert.Equal(0, MadeBytes.Least(Steps));
+        Assert.Same(mover, Assert.Single(found));
     }
 
     [Fact]
