@@ -348,13 +348,13 @@ public sealed class Label : Graphic, ILayoutElement
 
     /// <summary>
     /// Keeps at least <paramref name="layouts"/> layouts and <paramref name="measureSets"/> measures for labels laid out
-    /// or measured for the first time, making what is missing now (each layout with room for a line of
-    /// <paramref name="glyphs"/> characters), and lists of glyphs for longer texts: a screen first drawn later takes
+    /// or measured for the first time, making what is missing now (each layout with room for a few lines of
+    /// <paramref name="glyphs"/> characters in all), and lists of glyphs for longer texts: a screen first drawn later takes
     /// them instead of making its own then.
     /// </summary>
     internal static void MakeSparesAhead(int layouts, int glyphs, int measureSets)
     {
-        SpareLayouts.Value.MakeBelow(layouts, glyphs, static room => new TextLayout(1, room));
+        SpareLayouts.Value.MakeBelow(layouts, glyphs, static room => new TextLayout(UiSpares.LinesALayout, room));
         SpareMeasures.Value.MakeBelow(measureSets, 0, static _ => new Measures());
         // The thread's measuring layout and working buffers, whose room is large, are made here rather than by the
         // first text measured or laid out, which may be on a shown frame.
@@ -379,7 +379,7 @@ public sealed class Label : Graphic, ILayoutElement
         var s = Settings(rect);
         // Without a spare, a layout of a spare's room: a label laid out before the first black made any (a row's
         // number, "9") later shows a somewhat longer short text ("10") without growing a list on that frame.
-        var l = laid ??= SpareLayouts.Value.Take() ?? new TextLayout(1, UiSpares.GlyphsALayout);
+        var l = laid ??= SpareLayouts.Value.Take() ?? new TextLayout(UiSpares.LinesALayout, UiSpares.GlyphsALayout);
         // A layout taken from a label that went already holds its text for its settings, when they are these.
         if (l.RanText != textValue || !SameSettings(s, l.RanWith))
         {

@@ -14,6 +14,9 @@ public static class UiSpares
     // under 16 characters, so a quads' list of 16 holds them, and longer ones take the larger lists.
     private const int Layouts = 384;
     internal const int GlyphsALayout = 16;
+
+    // And room for a few lines: a description or a message first of one line and later of two or three grows nothing.
+    internal const int LinesALayout = 4;
     private const int MeasureSets = 256;
 
     // A slot's filled look on the save screen is some 570 rects, a menu's screen opening row by row a few a frame.
@@ -22,7 +25,9 @@ public static class UiSpares
     // A graphic's mesh is made when it is first recorded: the rows of a spell list or a shop first drawn, some 60 at once.
     private const int Meshes = 384;
 
-    private static readonly (int Room, int Lists)[] QuadLists = { (4, 64), (8, 64), (16, 96), (32, 48), (64, 16) };
+    // A message of two or three long lines draws some 100-250 quads: a few lists of that room, for the message
+    // window's label when its text first outgrows the lists it had.
+    private static readonly (int Room, int Lists)[] QuadLists = { (4, 64), (8, 64), (16, 96), (32, 48), (64, 16), (128, 8), (256, 4) };
 
     public static void MakeAhead()
     {

@@ -198,23 +198,26 @@ public sealed class SparesTests
         Assert.Equal(0, MadeBytes.Least(() => Shown(ahead: true)));
     }
 
-    [Fact]
-    public void A_label_first_laid_out_with_a_text_longer_than_its_line_after_a_black_takes_a_glyph_list_and_draws_as_one_of_its_own()
+    [Theory]
+    // A shop's description, and a message of two long lines.
+    [InlineData("Restores fifty points of health to one ally.")]
+    [InlineData("She is moored off the causeway, east of town. Step aboard\nfrom the causeway, and press Action at sea to dive.")]
+    public void A_label_first_laid_out_with_a_text_longer_than_its_line_after_a_black_takes_a_glyph_list_and_draws_as_one_of_its_own(string Long)
     {
-        // A shop's description: first a short text, then a product's long one on a later frame. The long text's
-        // glyphs are on the font's pages already (another label drew it and went).
-        const string Long = "Restores fifty points of health to one ally.";
+        // First a short text, then the long one on a later frame. The long text's glyphs are on the font's pages
+        // already (another label drew it and was hidden).
         long Described(bool ahead, out List<(DrawItem, int, int)> drawn)
         {
             using var host = new HeadlessHost();
             var canvas = UiFixture.MakeCanvas(1280, 720);
-            var before = UiFixture.Child(canvas.transform, "before", new Vector2(1200, 60));
+            var before = UiFixture.Child(canvas.transform, "before", new Vector2(1200, 120));
             before.gameObject.AddComponent<Label>().text = Long;
-            var description = UiFixture.Child(canvas.transform, "description", new Vector2(1200, 60));
+            var description = UiFixture.Child(canvas.transform, "description", new Vector2(1200, 120));
             var label = description.gameObject.AddComponent<Label>();
             label.text = "Potion";
             host.RunFrame();
-            SceneObject.Destroy(before.gameObject);
+            // Hidden, not gone: its lists stay its own.
+            before.gameObject.SetActive(false);
             host.RunFrame();
             host.RunFrame();
             if (ahead)
