@@ -110,8 +110,8 @@ public sealed class HostRuntime : IDisposable
 
     /// <summary>
     /// Gives the lists of components each callback walks more room where they are nearly full, and the collider
-    /// grid its cells ahead, on a frame that shows nothing, so components arriving and movers walking on on later
-    /// frames make nothing for their places.
+    /// grid its cells ahead, and a camera drawn on demand its pass's room, on a frame that shows nothing, so components
+    /// arriving, movers walking on and a camera first drawn now on later frames make nothing for their places.
     /// </summary>
     public void MakeRoomAhead()
     {
@@ -120,6 +120,7 @@ public sealed class HostRuntime : IDisposable
             list.MakeRoomAhead();
         }
         Host.Window.PerRuntime<Host.Physics.PhysicsWorld2D>.Find(this)?.MakeRoomAhead();
+        Host.Window.PerRuntime<Host.Rendering.RenderSystem>.Find(this)?.MakeRoomAhead();
     }
 
     /// <summary>Which components an object has, or which children a transform has, changed.</summary>

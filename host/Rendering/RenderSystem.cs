@@ -47,14 +47,21 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly List<IRenderStage> stages = new();
     private readonly List<Renderer> visible = new();
     private readonly List<ICanvasSource> canvasScratch = new();
-    private readonly List<RenderPass> immediate = new();
+    // With room for the few cameras a frame draws on demand, so the first of them grows no list either.
+    private readonly List<RenderPass> immediate = new(NowRoom);
 
     // The passes of cameras drawn on demand: made this frame, in the frame last recorded (drawn by the next
     // recording), and free again, so a camera drawn now and then (a menu's blurred backdrop) keeps its list's room.
-    private readonly List<RenderPass> madeNow = new();
-    private readonly List<RenderPass> recordedNow = new();
-    private readonly List<RenderPass> freeNow = new();
+    private readonly List<RenderPass> madeNow = new(NowRoom);
+    private readonly List<RenderPass> recordedNow = new(NowRoom);
+    private readonly List<RenderPass> freeNow = new(NowRoom);
+    private const int NowRoom = 8;
     private readonly HostRuntime runtime;
+
+    // The most items a camera's renderers recorded in one pass so far (its UI left out), and the most room a free
+    // pass of a camera drawn on demand is given for them ahead.
+    private const int MostNowRoom = 4096;
+    private int mostSeenItems;
 
     private RenderSystem(HostRuntime runtime)
     {
@@ -276,6 +283,32 @@ public sealed class RenderSystem : IFrameRenderer
         madeNow.Add(pass);
     }
 
+    /// <summary>
+    /// On a frame that shows nothing: gives the free on-demand pass with the most room room for as many items as any
+    /// camera's renderers recorded so far, so a camera first drawn now on a shown frame (the field drawn into a
+    /// picture for a screen effect) records its items growing nothing.
+    /// </summary>
+    internal void MakeRoomAhead()
+    {
+        if (mostSeenItems == 0)
+        {
+            return;
+        }
+        if (freeNow.Count == 0)
+        {
+            freeNow.Add(RenderPass.WithRoom());
+        }
+        var most = freeNow[0];
+        foreach (var pass in freeNow)
+        {
+            if (pass.Items.Capacity > most.Items.Capacity)
+            {
+                most = pass;
+            }
+        }
+        most.Items.EnsureCapacity(mostSeenItems);
+    }
+
     // A free on-demand pass: the one of this name (a camera's, a copy's) if it is free, else the one with the least
     // room (a copy's one quad) or, for a camera drawn now, the most (its items), else a new one. Taken by place
     // alone, a copy of one quad took a camera's pass with room for its items and the camera's next drawing grew a
@@ -443,6 +476,7 @@ public sealed class RenderSystem : IFrameRenderer
         {
             r.Record(pass, view);
         }
+        mostSeenItems = Math.Max(mostSeenItems, Math.Min(pass.Items.Count, MostNowRoom));
         canvasScratch.Clear();
         foreach (var c in canvases)
         {

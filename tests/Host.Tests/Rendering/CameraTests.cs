@@ -101,6 +101,48 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void ACameraFirstDrawnOnDemandAfterABlackRecordsWhatTheFieldsCameraSeesMakingNothing()
+    {
+        // The field's camera sees a few hundred sprites each frame; a screen effect later draws the same view into a
+        // picture once, on a shown frame after a load's black.
+        static long FirstDrawnNow(bool black, out int recorded)
+        {
+            using var host = new HeadlessHost();
+            var main = new SceneObject("Main").AddComponent<RenderCamera>();
+            main.orthographicSize = 200;
+            main.transform.localPosition = new Vector3(0, 0, -10);
+            var square = Square();
+            for (var i = 0; i < 300; i++)
+            {
+                var r = new SceneObject("tile" + i).AddComponent<SpriteRenderer>();
+                r.sprite = square;
+                r.transform.localPosition = new Vector3((i % 20 * 16) - 160, (i / 20 * 16) - 120, 0);
+            }
+            var effect = new SceneObject("ScreenEffect").AddComponent<RenderCamera>();
+            effect.CopyFrom(main);
+            effect.targetTexture = new RenderTexture(64, 36);
+            effect.enabled = false;
+            host.RunFrames(3);
+            if (black)
+            {
+                HostRuntime.RequireCurrent().MakeRoomAhead();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            effect.Render();
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            recorded = RenderSystem.Current.Frame.Passes.First(p => p.Name == "ScreenEffect").Items.Count;
+            return made;
+        }
+
+        Assert.True(FirstDrawnNow(black: false, out var own) > 0, "the first drawing now grew no list without a black");
+        var withRoom = 0;
+        Assert.Equal(0, MadeBytes.Least(() => FirstDrawnNow(black: true, out withRoom)));
+        Assert.Equal(300, own);
+        Assert.Equal(own, withRoom);
+    }
+
+    [Fact]
     public void AnOrthographicCameraRecordsTheSpritesThatReachIntoItsViewAndNoneBeyond()
     {
         using var host = new HeadlessHost();
