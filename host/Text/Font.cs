@@ -94,6 +94,40 @@ public sealed unsafe class Font
         lineGapUnits = g;
         notdefVisible = StbTrueType.stbtt_IsGlyphEmpty(info, 0) == 0;
         (PixelGrid, Softened) = PixelGridOf(info, ascentUnits - descentUnits);
+        lock (Made)
+        {
+            Made.Add(new WeakReference<Font>(this));
+        }
+    }
+
+    // Every font made, for the room its tables are given ahead.
+    private static readonly List<WeakReference<Font>> Made = new();
+
+    // How many more characters' pictures and metrics every font's tables keep room for after a black.
+    private const int RoomAhead = 128;
+
+    /// <summary>
+    /// On a frame that shows nothing: gives every font's tables of pictures and metrics room for more characters, so
+    /// the characters a shown frame first draws at a size (a battle result's figures) are kept without a table
+    /// growing on that frame.
+    /// </summary>
+    public static void MakeRoomAhead()
+    {
+        lock (Made)
+        {
+            for (var i = Made.Count - 1; i >= 0; i--)
+            {
+                if (!Made[i].TryGetTarget(out var font))
+                {
+                    Made.RemoveAt(i);
+                    continue;
+                }
+                font.pictures.EnsureCapacity(font.pictures.Count + RoomAhead);
+                font.rasters.EnsureCapacity(font.rasters.Count + RoomAhead);
+                font.glyphIndex.EnsureCapacity(font.glyphIndex.Count + RoomAhead);
+                font.advanceUnits.EnsureCapacity(font.advanceUnits.Count + RoomAhead);
+            }
+        }
     }
 
     public const int PageSize = 512;
@@ -525,7 +559,8 @@ public sealed unsafe class Font
             return new GlyphPicture(null, default, 0, 0, 0, 0);
         }
         var (page, px, py) = Allocate(w + 1, h + 1);
-        var bitmap = new byte[w * h];
+        var bitmap = Coverage(w * h);
+        Array.Clear(bitmap, 0, w * h);
         fixed (byte* b = bitmap)
         {
             StbTrueType.stbtt_MakeGlyphBitmap(info, b, w, h, w, scale, scale, glyph);
@@ -543,6 +578,21 @@ public sealed unsafe class Font
         page.Apply(new RectInt(px, py, w, h));
         var uv = new RectF((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize);
         return new GlyphPicture(page, uv, x0 / (float)pixelSize, y0 / (float)pixelSize, w / (float)pixelSize, h / (float)pixelSize);
+    }
+
+    // The coverage a glyph is drawn into before it is copied onto its page: one buffer a thread, grown to the largest
+    // glyph drawn, so a character first drawn at a size on a shown frame (a battle result's figures) makes nothing
+    // but its place on the page.
+    [ThreadStatic]
+    private static byte[]? coverage;
+
+    private static byte[] Coverage(int count)
+    {
+        if (coverage == null || coverage.Length < count)
+        {
+            coverage = new byte[Math.Max((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count), 4096)];
+        }
+        return coverage;
     }
 
     private static Texture2D NewPage(string pageName)

@@ -41,5 +41,6 @@ public static class UiSpares
         UiRecorder.MakeSparesAhead();
         UiMesh.MakeSpareRoom();
         UiRecorder.MakeSpareRoom();
+        Host.Fonts.Font.MakeRoomAhead();
     }
 }

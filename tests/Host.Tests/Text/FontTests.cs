@@ -142,6 +142,40 @@ public class FontTests
     }
 
     [Fact]
+    public void A_character_first_drawn_at_a_size_makes_only_its_picture_on_the_page()
+    {
+        // A battle's result first shows a figure at a size its digits were never drawn at: each digit is drawn onto
+        // the page then, on the frame that shows it, and draws as a picture drawn ahead would. The font has drawn
+        // about as many pictures as its tables were made for.
+        var font = Font.FromBytes(FontLibrary.DefaultFontBytes, "fresh")!;
+        const int size = 37;
+        // At larger sizes: drawn on a coarser grid of dots, their digits' rasters are not the ones the size drawn
+        // later needs.
+        for (var earlier = 45; earlier < 96; earlier++)
+        {
+            for (var c = '0'; c <= '9'; c++)
+            {
+                _ = font.CharacterPicture(c, earlier);
+            }
+        }
+        foreach (var c in "ABCDE")
+        {
+            _ = font.CharacterPicture(c, size);
+        }
+        // The black before it.
+        Font.MakeRoomAhead();
+        var pictures = new GlyphPicture[10];
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var c = '0'; c <= '9'; c++)
+        {
+            pictures[c - '0'] = font.CharacterPicture(c, size);
+        }
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(pictures, p => Assert.True(p.Page != null && p.Width > 0));
+        Assert.Equal(pictures, Enumerable.Range('0', 10).Select(c => font.Picture(font.Resolve(c).Glyph, size)));
+    }
+
+    [Fact]
     public void A_size_drawn_once_keeps_room_for_the_pictures_of_every_common_character()
     {
         // A screen drawn ahead at a size holds other texts later: their characters, already drawn as glyphs, are
