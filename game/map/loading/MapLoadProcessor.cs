@@ -27,6 +27,10 @@ public sealed class MapLoadProcessor
     private bool documentsIn;
     private int steppedFrame = -1;
     private int aheadFrame = -1;
+    // A load asked for whose chain is made at its first step (see Start).
+    private bool pending;
+    private bool pendingResident;
+    private bool pendingLibrary;
 
     public static MapLoadProcessor Instance => instance.Value ??= new MapLoadProcessor();
 
@@ -41,27 +45,47 @@ public sealed class MapLoadProcessor
 
     public bool IsFailed => FailureMessage != null;
 
-    /// <summary>Starts a load; ignored while one is running or has finished without a <see cref="Reset"/>.</summary>
+    /// <summary>
+    /// Starts a load; ignored while one is running or has finished without a <see cref="Reset"/>. A load a title's
+    /// screen starts (on a shown frame) is only taken down here: its manager and chain are made at its first step,
+    /// under the black its requests wait for, where the chain starts as it would have.
+    /// </summary>
     public void Start(LoadData data, bool loadResidentEntity, bool isMonsterLibrary)
     {
-        if (taskMachine != null)
+        if (taskMachine != null || pending)
         {
             return;
         }
-        mapManager ??= new MapManager();
         loadData = data;
         FailureMessage = null;
-        errorsBefore = mapManager.LoadErrors.Count;
-        var manager = mapManager;
+        pendingResident = loadResidentEntity;
+        pendingLibrary = isMonsterLibrary;
         // The load a title's screen starts runs under its shown fade-out, which waits on nothing the load does: its
         // large documents go to workers. A field's change of map (black, its frames counted) and the library's parse
         // them as they arrive.
-        manager.ParseMapsOnWorkers = loadResidentEntity && !isMonsterLibrary;
         // Its requests wait for the fade's black, so what the load makes (the loaders, their jobs, the documents'
         // records) falls on frames that show nothing; its documents are in long before the field asks for them.
-        fromTitle = manager.ParseMapsOnWorkers;
+        fromTitle = loadResidentEntity && !isMonsterLibrary;
         heldWhileFading = fromTitle;
         documentsIn = false;
+        pending = true;
+        if (!fromTitle)
+        {
+            MakeChain();
+        }
+    }
+
+    // The load's chain as Start asked for it, with the game's one manager.
+    private void MakeChain()
+    {
+        pending = false;
+        var data = loadData!;
+        var loadResidentEntity = pendingResident;
+        var isMonsterLibrary = pendingLibrary;
+        mapManager ??= new MapManager();
+        errorsBefore = mapManager.LoadErrors.Count;
+        var manager = mapManager;
+        manager.ParseMapsOnWorkers = fromTitle;
         taskMachine = new TaskMachine(TaskRunType.Sequential);
         if (loadResidentEntity)
         {
@@ -101,7 +125,7 @@ public sealed class MapLoadProcessor
 
     private void Step()
     {
-        if (taskMachine == null || mapManager == null || IsFailed)
+        if ((taskMachine == null || mapManager == null) && !pending || IsFailed)
         {
             return;
         }
@@ -113,9 +137,13 @@ public sealed class MapLoadProcessor
             }
             heldWhileFading = false;
         }
+        if (pending)
+        {
+            MakeChain();
+        }
         steppedFrame = Time.frameCount;
-        taskMachine.UpdateProcess();
-        mapManager.UpdateController();
+        taskMachine!.UpdateProcess();
+        mapManager!.UpdateController();
         if (mapManager.LoadErrors.Count > errorsBefore)
         {
             var errors = new List<string>();
@@ -162,6 +190,7 @@ public sealed class MapLoadProcessor
     {
         taskMachine?.Destroy();
         taskMachine = null;
+        pending = false;
         loadData = null;
         FailureMessage = null;
         fromTitle = false;

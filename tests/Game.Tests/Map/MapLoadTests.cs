@@ -77,6 +77,30 @@ public sealed class MapLoadTests : IDisposable
         Assert.NotNull(manager.GetTilesetTexture("reach", "reach_tiles"));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("reach", StringComparison.Ordinal));
     }
+
+    // The first map's load a title's screen starts on the shown frame its player confirms: it is only taken down
+    // there, and its manager and chain are made at its first step, under the black its requests wait for.
+    [Fact]
+    public void A_load_a_titles_screen_starts_makes_nothing_on_its_frame_and_its_chain_at_its_first_step()
+    {
+        var processor = MapLoadProcessor.Instance;
+        var data = MapLoadFixture.Request(1);
+        var other = MapLoadFixture.Request(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        processor.Start(data, true, false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, $"the start of a title's load made {made} B");
+        processor.Start(other, true, false);
+        Assert.Same(data, processor.CurrentLoadData);
+        Assert.Equal(0, processor.RunningTaskCount);
+        Assert.False(processor.IsFinished());
+
+        processor.Update();
+        Assert.True(processor.RunningTaskCount > 0);
+        Assert.False(processor.IsFinished() || processor.IsFailed);
+        Assert.True(MapLoadProcessor.GetMapManager().ParseMapsOnWorkers);
+        processor.Reset();
+    }
 }
 
 /// <summary>Loads that can never complete end with the group and name of what is missing, instead of waiting for ever.</summary>
