@@ -370,6 +370,17 @@ public sealed class HostRuntime : IDisposable
         }
     }
 
+    // A component of a tree built where no set looked (a scene built ahead) joins every set of its kinds as a
+    // component made now would: after the members it has so far, whether or not a set had it.
+    internal void Reoffer(Component component)
+    {
+        foreach (var set in sets)
+        {
+            set.Withdraw(component);
+            set.Offer(component);
+        }
+    }
+
     internal void Unregister(Component component)
     {
         foreach (var set in sets)

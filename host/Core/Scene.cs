@@ -19,7 +19,8 @@ public sealed class Scene
 
     public string address { get; }
 
-    public int handle { get; }
+    // A scene built ahead takes its handle when a load takes it in, as a scene built then would.
+    public int handle { get; internal set; }
 
     public bool isLoaded { get; internal set; }
 

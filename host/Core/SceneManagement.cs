@@ -408,6 +408,116 @@ public sealed class SceneManagement
 
     private readonly List<SceneLoadOperation> due = new(4);
 
+    // Scenes built ahead (MakeAhead) by address, asleep and loaded nowhere until a load of the address takes one in.
+    private readonly Dictionary<string, Scene> madeAhead = new(4, StringComparer.Ordinal);
+
+    // The components of one root of a scene built ahead being taken in, in a list kept for the next.
+    private readonly List<Component> rootParts = new(32);
+
+    // The roots of a scene being answered, in a list kept for the next.
+    private readonly List<SceneObject> answeredRoots = new(4);
+
+    /// <summary>
+    /// Builds the scene registered under the address ahead of its load (under a black, for a load a shown frame will
+    /// answer): its factory runs now into a scene of its own that is not loaded, where nothing is seen, found,
+    /// updated or woken. The next additive load of the address takes it in on the frame it answers, as a scene built
+    /// there would be: it joins the loaded scenes in the same place with the handle a new one would take, its
+    /// components take the update places new ones would have, and its roots wake (or are left inactive) as a built
+    /// scene's are. True when one waits (made now or before); false when no scene is registered there or its factory
+    /// failed (the load then builds it, and fails, as it would).
+    /// </summary>
+    public bool MakeAhead(string address)
+    {
+        if (madeAhead.ContainsKey(address))
+        {
+            return true;
+        }
+        if (SceneRegistry.GetScene(address) is not { } factory)
+        {
+            return false;
+        }
+        var scene = new Scene(SceneName(address), address, 0) { isLoaded = true, Building = true };
+        building.Push(scene);
+        try
+        {
+            factory(scene);
+        }
+        catch (Exception e)
+        {
+            building.Pop();
+            DestroyRoots(scene);
+            scene.isLoaded = false;
+            if (runtime.Contain(e, $"The factory of the scene '{address}' built ahead"))
+            {
+                return false;
+            }
+            throw;
+        }
+        building.Pop();
+        // Its components' places are made now (each takes one again when the scene is taken in).
+        TakeUpdatePlaces(scene);
+        madeAhead[address] = scene;
+        return true;
+    }
+
+    /// <summary>Whether a scene built ahead waits for a load of the address (tests and diagnostics).</summary>
+    public bool IsMadeAhead(string address) => madeAhead.ContainsKey(address);
+
+    /// <summary>
+    /// Destroys every scene built ahead that no load took in (the screen that could ask for them is left): what they
+    /// made never woke and is gone.
+    /// </summary>
+    public void DropMadeAhead()
+    {
+        foreach (var scene in madeAhead.Values)
+        {
+            DestroyRoots(scene);
+            scene.isLoaded = false;
+        }
+        madeAhead.Clear();
+    }
+
+    // A scene built ahead joins the loaded scenes as a new one would, its components taking the update places of
+    // components made now, in the order they were made.
+    private Scene TakeAhead(Scene scene)
+    {
+        scene.handle = nextHandle++;
+        if (loaded.Count > 0 && loaded[^1] == KeepScene)
+        {
+            loaded.Insert(loaded.Count - 1, scene);
+        }
+        else
+        {
+            loaded.Add(scene);
+        }
+        TakeUpdatePlaces(scene, joinSets: true);
+        return scene;
+    }
+
+    // Every component of the scene's trees, in the order they were made, takes the update place of one made now (and
+    // its place in the runtime's sets of its kinds, which no set made while it slept has).
+    private void TakeUpdatePlaces(Scene scene, bool joinSets = false)
+    {
+        var all = waking;
+        var parts = rootParts;
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(true, parts);
+            all.AddRange(parts);
+        }
+        parts.Clear();
+        all.Sort(madeFirst);
+        foreach (var component in all)
+        {
+            component.TakeUpdatePlaceOfNew();
+            if (joinSets)
+            {
+                runtime.Reoffer(component);
+            }
+        }
+        all.Clear();
+    }
+
     private void Complete(SceneLoadOperation op)
     {
         var factory = SceneRegistry.GetScene(op.address);
@@ -427,6 +537,11 @@ public sealed class SceneManagement
                     Unload(s);
                 }
             }
+        }
+        if (!op.Single && madeAhead.Remove(op.address, out var ahead))
+        {
+            Answer(op, TakeAhead(ahead));
+            return;
         }
         var scene = NewScene(SceneName(op.address), op.address);
         scene.Building = true;
@@ -452,22 +567,46 @@ public sealed class SceneManagement
             throw;
         }
         building.Pop();
-        if (!op.ActivateRoots)
+        Answer(op, scene);
+    }
+
+    // A built scene's roots left inactive unless asked otherwise, then woken, and the load answered.
+    private void Answer(SceneLoadOperation op, Scene scene)
+    {
+        var roots = answeredRoots;
+        roots.Clear();
+        foreach (var root in scene.Roots)
         {
-            foreach (var root in scene.GetRootGameObjects())
+            roots.Add(root);
+        }
+        try
+        {
+            if (!op.ActivateRoots)
             {
-                root.SetActive(false);
+                foreach (var root in roots)
+                {
+                    root.SetActive(false);
+                }
+            }
+            if (op.Single)
+            {
+                ActiveScene = scene;
+                runtime.Time.MarkSceneLoaded();
+            }
+            scene.Building = false;
+            roots.Clear();
+            foreach (var root in scene.Roots)
+            {
+                roots.Add(root);
+            }
+            foreach (var root in roots)
+            {
+                root.OnHierarchyActiveChanged(false);
             }
         }
-        if (op.Single)
+        finally
         {
-            ActiveScene = scene;
-            runtime.Time.MarkSceneLoaded();
-        }
-        scene.Building = false;
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            root.OnHierarchyActiveChanged(false);
+            roots.Clear();
         }
         op.scene = scene;
         op.Complete(runtime);

@@ -1027,6 +1027,84 @@ public sealed class CoreTests : IDisposable
         Assert.False(scenes.GiveBack(null));
     }
 
+    // A scene built ahead of its load sleeps where nothing finds, updates or wakes it. Its load answers with it on
+    // the frame a load built then answers, numbered, placed and updated as a scene built there (after what was made
+    // since), and it wakes there; the frame makes nothing. One never asked for goes unwoken, and its next load
+    // builds anew.
+    [Fact]
+    public void A_scene_built_ahead_answers_its_load_as_one_built_then_and_wakes_only_there()
+    {
+        SceneRegistry.RegisterScene("test/ahead", _ => new SceneObject("ahead-root").AddComponent<Probe>().Tag = "ahead");
+        SceneRegistry.RegisterScene("test/built", _ => new SceneObject("built-root").AddComponent<Probe>().Tag = "built");
+        SceneRegistry.RegisterScene("test/quiet", _ => new SceneObject("quiet-root").AddComponent<Quiet>());
+        var scenes = host.Runtime.Scenes;
+        Assert.True(scenes.MakeAhead("test/ahead"));
+        Assert.False(scenes.MakeAhead("test/none"));
+        host.RunFrame();
+        Assert.Empty(Probe.Log);
+        Assert.Null(SceneObject.Find("ahead-root"));
+        Assert.Null(SceneObject.FindObjectOfType<Probe>(true));
+        var between = new SceneObject("between");
+        between.AddComponent<Probe>().Tag = "between";
+
+        var built = scenes.LoadAdditive("test/built", activateRoots: true);
+        var ahead = scenes.LoadAdditive("test/ahead", activateRoots: true);
+        Probe.Log.Clear();
+        host.RunFrame();
+        Assert.True(built.isDone && ahead.isDone);
+        Assert.False(scenes.IsMadeAhead("test/ahead"));
+        Assert.Equal(built.scene!.handle + 1, ahead.scene!.handle);
+        Assert.Equal(new[] { built.scene, ahead.scene, scenes.KeepScene }, scenes.LoadedScenes.Skip(scenes.LoadedScenes.Count - 3));
+        Assert.Equal(new[] { "built.Awake", "built.OnEnable", "ahead.Awake", "ahead.OnEnable" }, Probe.Log.Take(4));
+        // The set of its kind made while it slept has it now, after what was made since.
+        Assert.Equal(3, host.Runtime.ComponentsOf<Probe>().Count);
+        Assert.Contains($"between.Update@{Time.frameCount}", Probe.Log);
+        Probe.Log.Clear();
+        host.RunFrame();
+        Assert.Equal(new[] { "between", "built", "ahead" }, Probe.Log.Where(l => l.Contains(".Update@", StringComparison.Ordinal)).Select(l => l[..l.IndexOf('.')]));
+
+        Assert.True(scenes.MakeAhead("test/built"));
+        Probe.Log.Clear();
+        scenes.DropMadeAhead();
+        Assert.False(scenes.IsMadeAhead("test/built"));
+        Assert.Empty(Probe.Log);
+        var again = scenes.LoadAdditive("test/built", activateRoots: true);
+        host.RunFrame();
+        Assert.Equal("built.Awake", Probe.Log[0]);
+        Assert.Single(again.scene!.Roots);
+
+        // The frame that answers a load with a scene built ahead (a load given back, and one whole round first),
+        // with nothing of the above left to log its updates.
+        SceneObject.DestroyImmediate(between);
+        scenes.Unload(built.scene);
+        scenes.Unload(ahead.scene);
+        scenes.Unload(again.scene);
+        SceneLoadOperation? quiet = null;
+        long Answer()
+        {
+            Assert.True(scenes.MakeAhead("test/quiet"));
+            quiet = scenes.LoadAdditive("test/quiet", quiet);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(quiet.isDone);
+            scenes.Unload(quiet.scene!);
+            Assert.True(scenes.GiveBack(quiet));
+            return made;
+        }
+
+        Answer();
+        var made = MadeBytes.Least(Answer);
+        Assert.True(made == 0, $"the frame that answered a scene built ahead made {made} B");
+    }
+
+    private sealed class Quiet : Component
+    {
+        public override void Update()
+        {
+        }
+    }
+
     [Fact]
     public void Awaits_resume_on_the_next_frame_and_come_back_from_the_worker_pool()
     {
