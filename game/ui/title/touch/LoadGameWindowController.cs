@@ -43,6 +43,9 @@ public sealed class LoadGameWindowController : Component
     // The question's answers, made once.
     private Action? onConfirm;
     private Action? onReturnToList;
+    // The load's fade-out end and its answer, made once.
+    private Action? onFadedOut;
+    private Action<bool>? onLoadFinished;
 
     public Action? OnTouchCancel { get; set; }
 
@@ -65,6 +68,8 @@ public sealed class LoadGameWindowController : Component
         onClose ??= Close;
         onConfirm ??= Confirm;
         onReturnToList ??= ReturnToList;
+        onFadedOut ??= OnFadedOut;
+        onLoadFinished ??= OnLoadFinished;
         stateMachine.Add(State.None, () => { });
         stateMachine.Add(State.Select, EnterSelect, () => listController?.UpdateArrow(), ExitSelect);
         stateMachine.Add(State.Popup, EnterPopup);
@@ -247,18 +252,20 @@ public sealed class LoadGameWindowController : Component
         if (FadeManager.InstanceOrNull is { } fade)
         {
             fade.FadeOut(KeyInput.LoadGameWindowController.kFadeTime, null);
-            fade.FadeOutFinishedCallback = () =>
-            {
-                SafeSetFunction.SafeActiveSet(savePopup, false);
-                savePopup?.ClearAction();
-                SafeSetFunction.SafeActiveSet(PopupManager.InstanceOrNull?.Filter, false);
-                SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
-            };
+            fade.FadeOutFinishedCallback = onFadedOut ??= OnFadedOut;
         }
         if (listController != null)
         {
-            StartRoutine(listController.LoadSlotAsync(OnLoadFinished));
+            StartRoutine(listController.LoadSlotAsync(onLoadFinished ??= OnLoadFinished));
         }
+    }
+
+    private void OnFadedOut()
+    {
+        SafeSetFunction.SafeActiveSet(savePopup, false);
+        savePopup?.ClearAction();
+        SafeSetFunction.SafeActiveSet(PopupManager.InstanceOrNull?.Filter, false);
+        SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
     }
 
     private void OnLoadFinished(bool isSuccess)
