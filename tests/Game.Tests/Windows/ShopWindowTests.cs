@@ -663,6 +663,39 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(550, Store.OwendCrunel);
     }
 
+    // Back from the count window the buy list is filled and shown again with the tabs set and the row selected as
+    // before: once seen, that makes nothing (the tabs' pieces, the rows' search, the lists' reports, the piece's
+    // description are kept).
+    [Fact]
+    public void BackFromTheTouchCountWindowTheListMakesNothingOnceSeen()
+    {
+        Start(false, HarlowItems);
+        Frames(46);
+        HostLog.Enabled = false;
+        var list = Touch.listController!;
+        Action step = shop.UpdateController;
+        var back = long.MaxValue;
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var row = list.contentList[1];
+            row.view!.foucsButton!.Button!.onClick.Invoke();
+            row.view.foucsButton.Button.onClick.Invoke();
+            Frames(1);
+            Assert.Equal(TouchShop.State.ConfirmationBuyItem, Touch.Current);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Touch.tradePopup!.view!.leftButton!.Button!.onClick.Invoke();
+            fixture.Frames(2, step);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal((TouchShop.State.SelectProduct, 1), (Touch.Current, list.CursorIndex));
+            Assert.Equal(row.Message, list.Description);
+            if (pass > 0)
+            {
+                back = Math.Min(back, made);
+            }
+        }
+        Assert.Equal(0, back);
+    }
+
     [Fact]
     public void ATouchSpellOffersExactlyOne()
     {

@@ -51,11 +51,21 @@ public class TabContentView : Component
         leftAddLine, rightAddLine, leftAddUpper, leftAddUnder, rightAddUpper, rightAddUnder,
     };
 
+    // Every piece hidden, in the order AllPieces lists them, each by its field (a tab is set at each showing).
     public void Initalize()
     {
-        foreach (var piece in AllPieces)
-        {
-            SafeSetFunction.SafeActiveSet(piece, false);
-        }
+        SafeSetFunction.SafeActiveSet(centerLine, false);
+        SafeSetFunction.SafeActiveSet(leftRoot, false);
+        SafeSetFunction.SafeActiveSet(rightRoot, false);
+        SafeSetFunction.SafeActiveSet(leftUpper, false);
+        SafeSetFunction.SafeActiveSet(leftUnder, false);
+        SafeSetFunction.SafeActiveSet(rightUpper, false);
+        SafeSetFunction.SafeActiveSet(rightUnder, false);
+        SafeSetFunction.SafeActiveSet(leftAddLine, false);
+        SafeSetFunction.SafeActiveSet(rightAddLine, false);
+        SafeSetFunction.SafeActiveSet(leftAddUpper, false);
+        SafeSetFunction.SafeActiveSet(leftAddUnder, false);
+        SafeSetFunction.SafeActiveSet(rightAddUpper, false);
+        SafeSetFunction.SafeActiveSet(rightAddUnder, false);
     }
 }

@@ -33,15 +33,22 @@ public class ShopCommandMenuController : Component
         SetTab(0);
     }
 
+    // The tabs' frames go round the first tab of the command (the first tab when none is).
     public void SetFocus(ShopCommandId id)
     {
-        foreach (var tab in contentList)
+        var index = -1;
+        for (var i = 0; i < contentList.Count; i++)
         {
+            var tab = contentList[i];
             var isCurrent = tab.CommandId == id;
             tab.SetEnable(isCurrent);
             tab.SetEnableFilterImage(!isCurrent);
+            if (isCurrent && index < 0)
+            {
+                index = i;
+            }
         }
-        SetTab(Math.Max(0, contentList.FindIndex(tab => tab.CommandId == id)));
+        SetTab(Math.Max(0, index));
     }
 
     /// <summary>Draws the tab frames around the chosen one of the first three tabs.</summary>

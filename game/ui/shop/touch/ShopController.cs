@@ -58,6 +58,13 @@ public class ShopController : Component
     private int aheadSteps;
     private System.Action? overrideOnClose;
     private Systems.StateMachine<State>? stateMachine;
+    // The lists' reports (the product under the buy list's cursor, a product or a held piece chosen) and the end of
+    // the party's walk-in with the product it compares, made once with the states.
+    private System.Action<int>? onProductSelected;
+    private System.Action<int>? onProductAction;
+    private System.Action<int>? onSellAction;
+    private System.Action? onPartyArrived;
+    private int arrivedReferenceId;
 
     public static IReadOnlyList<string> AssetKeys { get; } = new[]
     {
@@ -370,6 +377,10 @@ public class ShopController : Component
     private void CreateState()
     {
         stateMachine = new Systems.StateMachine<State>();
+        onProductSelected = id => partyController?.SelectedUpdateCharacter(id);
+        onProductAction = OnProductAction;
+        onSellAction = OnSellAction;
+        onPartyArrived = () => partyController?.SelectedUpdateCharacter(arrivedReferenceId);
         stateMachine.Add(State.None, InitNone);
         stateMachine.Add(State.SelectProduct, InitSelectProduct, () => listController?.UpdateController());
         stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController());
@@ -405,7 +416,7 @@ public class ShopController : Component
         ChangeListWindow(shopContentType);
         ChangePartyListWindow(shopContentType);
         ShowNameAndMoney();
-        listController?.ShowBuyList(shopContentType, productDataList, characterList, Money, true, true, selectedContentId, OnProductAction, id => partyController?.SelectedUpdateCharacter(id));
+        listController?.ShowBuyList(shopContentType, productDataList, characterList, Money, true, true, selectedContentId, onProductAction, onProductSelected);
         partyController?.Show(characterList);
         var reference = ShopScreenRules.FindProduct(productDataList, selectedContentId) ?? (productDataList.Count > 0 ? productDataList[0] : null);
         var referenceId = reference?.ContentId ?? 0;
@@ -413,7 +424,11 @@ public class ShopController : Component
         listController?.SetTabType(shopContentType);
         if (isInit)
         {
-            partyController?.StartMove(() => partyController?.SelectedUpdateCharacter(referenceId));
+            if (partyController != null)
+            {
+                arrivedReferenceId = referenceId;
+                partyController.StartMove(onPartyArrived);
+            }
             isInit = false;
         }
         else
@@ -435,7 +450,7 @@ public class ShopController : Component
         ChangeListWindow(ContentType.None);
         ChangePartyListWindow(ContentType.None);
         ShowNameAndMoney();
-        listController?.ShowSellList(shopContentType, ShopScreenRules.GetSellList(), true, true, selectedContentId, OnSellAction, _ => { });
+        listController?.ShowSellList(shopContentType, ShopScreenRules.GetSellList(), true, true, selectedContentId, onSellAction, _ => { });
         listController?.SetFocusCommand(ShopCommandId.Sell);
         listController?.SetTabType(shopContentType);
     }

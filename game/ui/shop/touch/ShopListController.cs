@@ -26,6 +26,7 @@ public class ShopListController : Component
     public List<ShopListItemContentController> contentList = new();
     public ContentType targetType = ContentType.Item;
     public Cursor? selectCursor;
+    private readonly Dictionary<int, OwnedItemData?> ownedForms = new(RowCount);
     public bool isResetScrollRect;
     public bool isDisplayParameter = true;
 
@@ -118,7 +119,7 @@ public class ShopListController : Component
         if (isFocus && dataList.Count > 0)
         {
             SafeSetFunction.SafeActiveSet(selectCursor, true);
-            var target = selectedId == 0 ? null : contentList.Find(row => row.gameObject.activeSelf && row.ContentId == selectedId);
+            var target = selectedId == 0 ? null : RowOf(selectedId, shownOnly: true);
             SelectContent(target ?? contentList[0], true);
         }
         else
@@ -161,7 +162,7 @@ public class ShopListController : Component
             }
             else
             {
-                var target = contentList.Find(row => row.ContentId == selectedId);
+                var target = RowOf(selectedId, shownOnly: false);
                 if (target != null && !target.gameObject.activeSelf && selectCursor.Index > 0)
                 {
                     selectCursor.Index--;
@@ -227,7 +228,7 @@ public class ShopListController : Component
     /// <summary>A tap on a row: the first selects it, a second on the selected row confirms it.</summary>
     public void SelectContent(ShopListItemContentController target, bool isInit)
     {
-        var index = Math.Max(0, contentList.FindIndex(row => row.ContentId == target.ContentId));
+        var index = Math.Max(0, IndexOf(target.ContentId));
         var previous = CursorIndex;
         if (selectCursor != null)
         {
@@ -282,6 +283,32 @@ public class ShopListController : Component
         }
     }
 
+    // The first row of a piece (of the shown rows only, or of all), and the first row's place: walks of the list,
+    // so a fill or a tap makes no search delegate.
+    private ShopListItemContentController? RowOf(int contentId, bool shownOnly)
+    {
+        foreach (var row in contentList)
+        {
+            if ((!shownOnly || row.gameObject.activeSelf) && row.ContentId == contentId)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
+    private int IndexOf(int contentId)
+    {
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            if (contentList[i].ContentId == contentId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     private void SetEnter(bool interactable)
     {
         if (view?.enterButton is { } enter)
@@ -333,6 +360,16 @@ public class ShopListController : Component
         }
     }
 
-    private static OwnedItemData? OwnedForm(int contentId) =>
-        MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content ? new OwnedItemClient().CreateOwnedItem(content, 0) : null;
+    // A piece as an owned one reads it (its description and stat text), made with its stat text when the list first
+    // reads it and kept by piece, so a later tap on it, or a later fill that selects it, makes none.
+    private OwnedItemData? OwnedForm(int contentId)
+    {
+        if (!ownedForms.TryGetValue(contentId, out var owned))
+        {
+            owned = MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content ? new OwnedItemClient().CreateOwnedItem(content, 0) : null;
+            _ = owned?.ParameterMessage;
+            ownedForms[contentId] = owned;
+        }
+        return owned;
+    }
 }
