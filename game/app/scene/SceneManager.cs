@@ -53,14 +53,22 @@ public class SceneManager : SceneManagerBase
         where T : SubSceneManager, new()
     {
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
+        SubSceneManager? manager = null;
         foreach (var kept in madeAhead)
         {
             if (kept.GetType() == typeof(T))
             {
-                return;
+                manager = kept;
+                break;
             }
         }
-        madeAhead.Add(new T());
+        if (manager == null)
+        {
+            manager = new T();
+            madeAhead.Add(manager);
+        }
+        // So is its main scene, asleep until its load answers (on a shown frame) with it; dropped at the next change.
+        ResourceManager.InstanceOrNull?.MakeSceneAhead(manager.GetLoadAssetGroupName(), manager.GetLoadEnjinSceneName());
     }
 
     /// <summary>Whether a manager of the type is kept for the next request of its scene (tests and diagnostics).</summary>
@@ -115,7 +123,9 @@ public class SceneManager : SceneManagerBase
         {
             current.ParentSceneElement = list[0];
         }
-        // Still under the black the change is made under.
+        // Still under the black the change is made under: the main scenes the last one made ahead and did not ask
+        // for go, and the new one makes ahead those it may ask for.
+        PathableAssetWrapper.DropScenesMadeAhead();
         current?.MakeNextScenesAhead(this);
         foreach (var element in list)
         {

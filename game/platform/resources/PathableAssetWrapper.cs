@@ -66,6 +66,15 @@ public static class PathableAssetWrapper
     /// <summary>As <see cref="LoadScene(string)"/>, in the operation its owner gave back (see <see cref="GiveBack(SceneLoadOperation)"/>).</summary>
     public static SceneLoadOperation LoadScene(string address, SceneLoadOperation? given) => HostRuntime.RequireCurrent().Scenes.LoadAdditive(address, given);
 
+    /// <summary>
+    /// Builds a scene asset ahead of its load, asleep: the next load of it answers with that one, on the frame it
+    /// would have answered (see <see cref="SceneManagement.MakeAhead"/>). False without a scene there.
+    /// </summary>
+    public static bool MakeSceneAhead(string address) => HostRuntime.Current?.Scenes.MakeAhead(address) ?? false;
+
+    /// <summary>Destroys the scenes built ahead that no load took in.</summary>
+    public static void DropScenesMadeAhead() => HostRuntime.Current?.Scenes.DropMadeAhead();
+
     /// <summary>Empties an answered scene load its owner holds for its next load alone: it keeps nothing of its scene.</summary>
     public static void GiveBack(SceneLoadOperation? operation) => HostRuntime.Current?.Scenes.GiveBack(operation);
 

@@ -286,7 +286,8 @@ public sealed class AssetSceneLoadTask : ResourceLoadTask
     {
         if (scene != null)
         {
-            foreach (var root in scene.GetRootGameObjects())
+            // Walked in place: a root set inactive leaves the scene's roots as they are.
+            foreach (var root in scene.Roots)
             {
                 root.SetActive(false);
             }

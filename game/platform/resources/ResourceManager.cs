@@ -208,6 +208,20 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         }
     }
 
+    /// <summary>
+    /// Builds a group's scene ahead of its load (under a black, for a load a shown frame answers); nothing for a name
+    /// the table lacks or a scene loaded or loading now, whose load asks the host for none.
+    /// </summary>
+    public bool MakeSceneAhead(string group, string name)
+    {
+        if (!AssetBundlePathMatch.HasInstance || AssetBundlePathMatch.Instance is not { } table || !table.IsGroupKey(group) || !table.IsExist(group, name))
+        {
+            return false;
+        }
+        var address = table.GetPath(group, name);
+        return !CheckCompleteAsset(address) && !CheckLoadingAsset(address) && PathableAssetWrapper.MakeSceneAhead(address);
+    }
+
     public void DestoryAssetScene(string address) => DestroyAssetEnjinScene(address);
 
     public void DestoryAssetScene(string group, string name) => DestroyAssetEnjinScene(AssetBundlePathMatch.Instance.GetPath(group, name));
