@@ -100,13 +100,15 @@ public partial class OwnedItemClient
         {
             return false;
         }
-        // A copy of the one item asked about, found by its content, not a copy of the whole bag.
-        var item = UserDataManager.Instance.SearchOwnedItem(contentId) is { } owned ? new OwnedItemData(owned) : null;
+        // A copy of the one item asked about, found by its content, not a copy of the whole bag; the item and the
+        // member are tried on the store's kept copies, refilled for each trial.
+        var store = UserDataManager.Instance;
+        var item = store.SearchOwnedItem(contentId) is { } owned ? store.ScratchItem(owned) : null;
         if (item == null || item.Count == 0)
         {
             return false;
         }
-        var target = UserDataManager.Instance.GetOwnedCharacterClone(targetId);
+        var target = store.ScratchCharacter(targetId);
         var group = Master?.GetData<FunctionGroup>(item.MenuFunctionGroupId);
         if (group == null)
         {

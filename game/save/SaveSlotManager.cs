@@ -322,7 +322,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// of the game as it stands is written and let go: nothing of the game changes), two thumbnail pictures, two
     /// kept states and the files' names (every slot's). So the first automatic save of an arrival, a save into a
     /// slot never saved before, and a save taken while the last one is still being written, make none of them on a
-    /// frame that shows.
+    /// frame that shows. The store's kept trial copies of the party are made here too.
     /// </summary>
     public void ReadySave()
     {
@@ -345,6 +345,9 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         SavedRecord.Ready();
         SaveScreenShot.Ready();
         Vesk.UI.SaveSlotLists.Ready();
+        // With them, the store's kept copies an item is tried on before it is used, so the camp menu's first trials
+        // make none on a shown frame.
+        user.MakeScratchAhead();
         StartPicturing();
         MakeNames(AutoSlotId);
         for (var slot = 1; slot <= LoadMaxSlotCount; slot++)

@@ -146,6 +146,62 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
     public OwnedCharacterData? GetOwnedCharacterClone(int id, bool isAll = false) =>
         ReadOwnedCharacter(id, isAll) is { } character ? new OwnedCharacterData(character) : null;
 
+    // The kept copies a trial changes (an item tried on a member before it is used), one a member and one piece.
+    private readonly Dictionary<int, OwnedCharacterData> scratchCharacters = new();
+    private OwnedItemData? scratchItem;
+
+    /// <summary>
+    /// A copy of the party's member of the id, as <see cref="GetOwnedCharacterClone"/> makes it, or none: the copy
+    /// kept for that member, refilled where it lies (<see cref="OwnedCharacterData.CopyFrom"/>), for a trial that
+    /// changes it and lets it go. The next call for the member refills it, so a caller keeps nothing of it.
+    /// </summary>
+    public OwnedCharacterData? ScratchCharacter(int id)
+    {
+        if (ReadOwnedCharacter(id) is not { } character)
+        {
+            return null;
+        }
+        // Made empty and copied into, so the first copy notes its parts and the next one refills them in place.
+        if (!scratchCharacters.TryGetValue(id, out var scratch))
+        {
+            scratch = new OwnedCharacterData();
+            scratchCharacters[id] = scratch;
+        }
+        scratch.CopyFrom(character);
+        return scratch;
+    }
+
+    /// <summary>
+    /// Makes the party's kept trial copies and the kept piece now (on a frame of a load's black), so the first item
+    /// tried on a member refills them in place instead of making them on a shown frame.
+    /// </summary>
+    public void MakeScratchAhead()
+    {
+        foreach (var character in OwnedCharacterList)
+        {
+            if (character.IsEnableCorps)
+            {
+                _ = ScratchCharacter(character.Id);
+            }
+        }
+        var items = GetReadOnlyOwnedItems();
+        if (items.Count > 0)
+        {
+            _ = ScratchItem(items[0]);
+        }
+    }
+
+    /// <summary>A copy of the piece, as its copy constructor makes it, in the one piece kept for trials: as <see cref="ScratchCharacter"/>.</summary>
+    public OwnedItemData ScratchItem(OwnedItemData source)
+    {
+        if (scratchItem == null)
+        {
+            return scratchItem = new OwnedItemData(source);
+        }
+        scratchItem.CopyFrom(source);
+        return scratchItem;
+    }
+
     /// <summary>
     /// The owned character of the id itself (no copy), one in the party unless <paramref name="isAll"/>, or none,
     /// for a reader that only looks at it; what <see cref="GetOwnedCharacterClone"/> copies.

@@ -57,6 +57,46 @@ public sealed class MenuUseTests
         Assert.Equal(4, Store.SearchOwnedItem(Potion)!.Count);
     }
 
+    // The item and the member are tried on kept copies made with the game's set-up and refilled for each trial: a
+    // trial's change stays out of the member, the next trial starts from the member as it stands, and no trial,
+    // the first included, copies a member or a piece anew.
+    [Fact]
+    public void Trying_an_item_on_the_members_copies_nothing_anew_and_each_trial_starts_from_the_member()
+    {
+        using var fixture = Party();
+        var items = new OwnedItemClient();
+        var characters = new OwnedCharacterClient();
+        characters.SubtractionHp(1, 30, false);
+        var hurt = Member(1).Parameter.CurrentHP;
+        // A first trial meets the calculation's own first use; the copies are then made as the game's set-up makes them.
+        items.IsUseFunction(Potion, 1);
+        Store.MakeScratchAhead();
+        long Tries()
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (var member = 1; member <= 4; member++)
+            {
+                items.IsUseFunction(Potion, member);
+            }
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var first = Tries();
+        Assert.Equal(hurt, Member(1).Parameter.CurrentHP);
+        Assert.True(items.IsUseFunction(Potion, 1));
+        Assert.False(items.IsUseFunction(Potion, 2));
+        var again = Tries();
+        // Healed between the trials: the next trial sees the member as it now stands.
+        items.UseFunction(Potion, new[] { 1 });
+        Assert.False(items.IsUseFunction(Potion, 1));
+        characters.SubtractionHp(1, 30, false);
+        Assert.True(items.IsUseFunction(Potion, 1));
+        // Four trials make less than one copy of a member does, the first four too.
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        _ = Store.GetOwnedCharacterClone(1);
+        var copy = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(first < copy && again < copy, "four trials " + first + " B, then " + again + " B; a copy " + copy + " B");
+    }
+
     [Fact]
     public void A_phoenix_down_lifts_the_fall_and_heals_and_an_antidote_needs_a_poisoned_member()
     {
