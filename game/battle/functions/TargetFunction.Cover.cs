@@ -138,14 +138,32 @@ public static partial class TargetFunction
         {
             return act;
         }
-        var dyingGuards = ByHpDescending(others.FindAll(unit => HasRow(unit, ConditionType.ProtectDying) && CanCover(unit)));
+        // The guards of the dying, then the knights, gathered into kept lists and put in order in place.
+        var dyingGuards = keptGuards;
+        dyingGuards.Clear();
+        foreach (var unit in others)
+        {
+            if (HasRow(unit, ConditionType.ProtectDying) && CanCover(unit))
+            {
+                dyingGuards.Add(unit);
+            }
+        }
+        SortByHpDescending(dyingGuards);
         if (dyingGuards.Count > 0)
         {
             act.SetProtectData(dyingGuards[0], protectedTarget, System.Array.Empty<BattleUnitData>());
             return act;
         }
-        var knights = ByHpDescending(others.FindAll(unit =>
-            unit.BattleUnitDataInfo.BattleConditionFunction.Exists(condition => condition.ConditionType == ConditionType.TipsForKnights) && CanCover(unit)));
+        var knights = keptKnights;
+        knights.Clear();
+        foreach (var unit in others)
+        {
+            if (HoldsType(unit.BattleUnitDataInfo.BattleConditionFunction, ConditionType.TipsForKnights) && CanCover(unit))
+            {
+                knights.Add(unit);
+            }
+        }
+        SortByHpDescending(knights);
         if (knights.Count > 0)
         {
             var further = knights.Count >= 2 ? knights.GetRange(1, knights.Count - 1).ToArray() : System.Array.Empty<BattleUnitData>();
@@ -243,20 +261,24 @@ public static partial class TargetFunction
         return false;
     }
 
-    // Highest current HP first; equal HP keeps roster order.
-    private static List<BattleUnitData> ByHpDescending(List<BattleUnitData> units)
+    private static readonly List<BattleUnitData> keptGuards = new(8);
+    private static readonly List<BattleUnitData> keptKnights = new(8);
+
+    // Highest current HP first; equal HP keeps roster order (a stable sort, in place).
+    private static void SortByHpDescending(List<BattleUnitData> units)
     {
-        var sorted = new List<BattleUnitData>(units);
-        var order = new Dictionary<BattleUnitData, int>();
-        for (var i = 0; i < units.Count; i++)
+        for (var i = 1; i < units.Count; i++)
         {
-            order[units[i]] = i;
+            var unit = units[i];
+            var hp = Hp(unit);
+            var j = i - 1;
+            for (; j >= 0 && Hp(units[j]) < hp; j--)
+            {
+                units[j + 1] = units[j];
+            }
+            units[j + 1] = unit;
         }
-        sorted.Sort((a, b) =>
-        {
-            var byHp = (b.BattleUnitDataInfo.Parameter?.CurrentHP ?? 0).CompareTo(a.BattleUnitDataInfo.Parameter?.CurrentHP ?? 0);
-            return byHp != 0 ? byHp : order[a].CompareTo(order[b]);
-        });
-        return sorted;
     }
+
+    private static int Hp(BattleUnitData unit) => unit.BattleUnitDataInfo.Parameter?.CurrentHP ?? 0;
 }

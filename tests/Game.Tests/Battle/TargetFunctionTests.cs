@@ -185,6 +185,12 @@ public sealed class TargetFunctionTests
         }
 
         Assert.Equal(new BattleUnitData[] { maren }, TargetFunction.ProtectExtractTarget(stage.Act(slime, maren, Fight)).TargetUnitDatas);
+        // Looking for a guard and a knight and finding none makes nothing.
+        var unguarded = stage.Act(slime, maren, Fight);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        TargetFunction.ProtectExtractTarget(unguarded);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Null(unguarded.ProtectedTarget);
 
         Give(tobin, ConditionType.ProtectDying);
         Give(corvin, ConditionType.ProtectDying);
