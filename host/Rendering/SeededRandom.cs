@@ -4,10 +4,10 @@ namespace Host.Rendering;
 
 /// <summary>
 /// The stream of numbers a seeded <see cref="Random"/> gives, started again from a seed in place: an emitter that
-/// plays again restarts its stream without making a generator. Its numbers are those of <c>new Random(seed)</c>,
-/// one for one, so an effect's particles fall where they always did.
+/// plays again (or a screen shake that starts again) restarts its stream without making a generator. Its numbers are
+/// those of <c>new Random(seed)</c>, one for one, so an effect's particles fall where they always did.
 /// </summary>
-internal sealed class SeededRandom
+public sealed class SeededRandom
 {
     private const int Big = int.MaxValue;
     private const int Mixer = 161803398;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Common;
 using System.Numerics;
 using Host;
+using Host.Rendering;
 using Vesk.Systems;
 
 namespace Vesk.Management;
@@ -31,7 +32,8 @@ public sealed class Shaker : SingletonComponent<Shaker>
         EntireHigh = 5,
     }
 
-    public static readonly IReadOnlyDictionary<Type, Vector2> ShakeRanges = new Dictionary<Type, Vector2>
+    // Keys compared by number: the precompiled build's default comparison boxes an enum key at each look-up.
+    public static readonly IReadOnlyDictionary<Type, Vector2> ShakeRanges = new Dictionary<Type, Vector2>(EnumKeys<Type>.Instance)
     {
         [Type.HorizontalLow] = new(2, 0),
         [Type.HorizontalHigh] = new(4, 1),
@@ -51,8 +53,9 @@ public sealed class Shaker : SingletonComponent<Shaker>
     private float magnitude = 1;
 
     // The shake draws from a generator of its own: reseeding the shared one from the clock would take the
-    // randomness of battles and encounters with it.
-    private Random random = new();
+    // randomness of battles and encounters with it. A play reseeds it in place (the numbers of a generator made
+    // from that seed), so a shake's start makes nothing.
+    private readonly SeededRandom random = new(Environment.TickCount);
 
     public CameraOffsetEvent? CameraOffsetCallback { get; set; }
 
@@ -122,7 +125,7 @@ public sealed class Shaker : SingletonComponent<Shaker>
         scale = Vector2.Zero;
         timeCounter = 0;
         magnitude = 1;
-        random = new Random(HostRandom.SeedOr(HostDevice.Now.Millisecond));
+        random.Reseed(HostRandom.SeedOr(HostDevice.Now.Millisecond));
     }
 
     private void StateUpdatePlay()

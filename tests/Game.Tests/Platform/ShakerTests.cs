@@ -120,6 +120,41 @@ public class ShakerTests
         Assert.Equal(expected, new[] { HostRandom.Range(0, 1000), HostRandom.Range(0, 1000), HostRandom.Range(0, 1000) });
     }
 
+    /// <summary>
+    /// A play's offsets are those a generator made from the play's seed gives, so a fixed run shakes as it always
+    /// did; and a play started again reseeds in place, making nothing.
+    /// </summary>
+    [Fact]
+    public void A_play_of_a_fixed_run_shakes_by_its_seeds_numbers_and_starting_again_makes_nothing()
+    {
+        var (host, shaker, _) = Rig();
+        using var _ = host;
+        HostRandom.FixRun(7);
+        List<Vector2> Shake(Shaker.Type kind)
+        {
+            shaker.Play(kind, 0);
+            var offsets = new List<Vector2>();
+            for (var i = 0; i < 4; i++)
+            {
+                host.RunFrame();
+                offsets.Add(shaker.Position);
+            }
+            return offsets;
+        }
+        // The numbers of the run's first two shake seeds, as a generator made from each gives them.
+        Assert.Equal(
+            new Vector2[] { new(1.1517409f, 0.35372925f), new(0.01540947f, -1.3360865f), new(-2.8405156f, -1.0916857f), new(2.9466772f, 1.1673836f) },
+            Shake(Shaker.Type.EntireHigh));
+        Assert.Equal(
+            new Vector2[] { new(1.7592669f, 0), new(-0.6961967f, 0), new(1.8632079f, 0), new(0.58329487f, 0) },
+            Shake(Shaker.Type.HorizontalLow));
+
+        shaker.Play(Shaker.Type.VerticalLow, 0);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        shaker.Play(Shaker.Type.VerticalHigh, 0);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void BeforeInitializeNothingRuns()
     {
