@@ -58,27 +58,60 @@ public static class HostWork
         });
     }
 
-    /// <summary>Queues <paramref name="work"/> on a worker, counted until it returns; an exception it lets out is the caller's bug, as on the pool.</summary>
+    /// <summary>
+    /// Queues <paramref name="work"/> on a worker, counted until it returns; an exception it lets out is the caller's
+    /// bug, as on the pool. The work rides in a kept item, so queuing it wraps it in nothing new (a load's jobs are
+    /// queued on shown frames).
+    /// </summary>
     public static void Queue(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        Interlocked.Increment(ref pending);
-        // The one way onto the pool: every other caller comes through here, counted.
-#pragma warning disable RS0030
-        ThreadPool.UnsafeQueueUserWorkItem(
-            static state =>
+        ActionItem? item = null;
+        lock (ActionItems)
+        {
+            if (ActionItems.Count > 0)
             {
-                try
+                item = ActionItems.Pop();
+            }
+        }
+        item ??= new ActionItem();
+        item.Work = work;
+        Queue(item);
+    }
+
+    // The items actions ride in, back here once their work has run: as many as were ever queued at once.
+    private static readonly Stack<ActionItem> ActionItems = MadeItems();
+
+    private static Stack<ActionItem> MadeItems()
+    {
+        var items = new Stack<ActionItem>(64);
+        for (var i = 0; i < 16; i++)
+        {
+            items.Push(new ActionItem());
+        }
+        return items;
+    }
+
+    private sealed class ActionItem : Item
+    {
+        public Action? Work;
+
+        protected override void Run()
+        {
+            var work = Work!;
+            Work = null;
+            try
+            {
+                work();
+            }
+            finally
+            {
+                lock (ActionItems)
                 {
-                    ((Action)state!)();
+                    ActionItems.Push(this);
                 }
-                finally
-                {
-                    Interlocked.Decrement(ref pending);
-                }
-            },
-            work);
-#pragma warning restore RS0030
+            }
+        }
     }
 
     /// <summary>
@@ -90,6 +123,7 @@ public static class HostWork
     {
         ArgumentNullException.ThrowIfNull(work);
         Interlocked.Increment(ref pending);
+        // The one way onto the pool: every other caller comes through here, counted.
 #pragma warning disable RS0030
         ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
 #pragma warning restore RS0030

@@ -31,6 +31,29 @@ public sealed class HostWorkTests
     }
 
     [Fact]
+    public void Work_queued_again_and_again_rides_in_kept_items_and_each_runs_once()
+    {
+        // A map load queues a job a piece, on shown frames.
+        var runs = 0;
+        Action work = () => Interlocked.Increment(ref runs);
+        long QueueSome()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 8; i++)
+            {
+                HostWork.Queue(work);
+            }
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
+            return made;
+        }
+        QueueSome();
+        Assert.Equal(8, Volatile.Read(ref runs));
+        Assert.Equal(0, MadeBytes.Least(QueueSome));
+        Assert.Equal(0, Volatile.Read(ref runs) % 8);
+    }
+
+    [Fact]
     public async Task A_failing_job_fails_its_task_and_stops_counting()
     {
         var job = HostWork.Run(() => throw new InvalidOperationException("broken"));
