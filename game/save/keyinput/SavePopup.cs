@@ -83,6 +83,8 @@ public sealed class SavePopup : Component
                 click.OnActionClick = () => OnClickCommand(click.ContentIndex);
             }
         }
+        // The answers' cursor places hold the cursor without growing, so its first step to the other answer makes nothing.
+        PopupCommands.MakeCursorRoom(commandList);
         saveContentController?.Initialize();
         saveContentController?.SetEmptyContent(false);
         saveContentController?.SetAnyContent(true);

@@ -127,6 +127,34 @@ public sealed class MenuSaveScreenTests : IDisposable
         Assert.Equal((Seen(0), Seen(0)), (Seen(1), Seen(2)));
     }
 
+    // The question's cursor starts on No: its first step to Yes and back, on a popup that has not shown before,
+    // moves it onto the other answer's place, which holds it without growing.
+    [Fact]
+    public void The_questions_first_steps_between_the_answers_make_nothing()
+    {
+        var menu = Open(MenuCommandId.Save);
+        var screen = Screen<SaveWindowController>(menu, MenuCommandId.Save);
+        Choose(screen.listController!, SaveFolderFixture.NewestSlot - 1);
+        Assert.Equal(SaveState.popup, screen.CurrentState);
+        var popup = screen.savePopup!;
+        screens.Host.RunFrames(10);
+        long Step(KeyCode key)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 0, 1);
+            InputSystem.For(screens.Host.Runtime).AddSource(script);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            screens.Host.RunFrames(3);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var left = Step(KeyCode.LeftArrow);
+        Assert.Equal(0, popup.CursorIndex);
+        Assert.Same(popup.commandList[0].CursorParent!.transform, popup.selectCursor!.transform.parent);
+        var right = Step(KeyCode.RightArrow);
+        Assert.Equal(1, popup.CursorIndex);
+        Assert.Equal((0, 0), (left, right));
+    }
+
     // A result reshapes the popup from the template's layout, which the popup keeps from its set-up: the first
     // result's fitting makes nothing of it, and the question after it stands again as the template made it.
     [Fact]
