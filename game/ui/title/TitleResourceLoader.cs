@@ -117,9 +117,9 @@ public sealed class ResourceLoader
         taskFinished = false;
     }
 
-    // The loaders the steps will use, made with the routines on the preload's first frame (behind the black of a
-    // return to the title) rather than on the frames the steps run on, which show the title: made only, each is
-    // asked for its load by its own step, on the frame it always was. The field's resident task is made so only
+    // The loaders the steps will use (the condition effects' with their list), made with the routines on the
+    // preload's first frame (behind the black of a return to the title) rather than on the frames the steps run on,
+    // which show the title: made only, each is asked for its load by its own step, on the frame it always was. The field's resident task is made so only
     // when the field's loader is there already (it is made by its first use, which stays where it was).
     private void MakeLoadersAhead()
     {
@@ -132,12 +132,20 @@ public sealed class ResourceLoader
         effectLoader = new Vesk.InGame.Effects.ResourceLoader();
         commonMaterialLoader = new AssetLoader();
         commonMaterialPoll = TaskManager.CreateTask(commonMaterialLoader.UpdateLoad);
+        conditionListAhead = new List<ConditionEffectAssetLoader>(PreloadedConditions.Count);
+        conditionLoadersAhead = new ConditionEffectAssetLoader[PreloadedConditions.Count];
+        for (var i = 0; i < conditionLoadersAhead.Length; i++)
+        {
+            conditionLoadersAhead[i] = ConditionEffectAssetLoader.MadeAhead();
+        }
     }
 
     private TaskMachine? residentTaskAhead;
     private FieldResourceLoader? residentTaskFor;
     private AssetLoader? commonMaterialLoader;
     private ITask? commonMaterialPoll;
+    private List<ConditionEffectAssetLoader>? conditionListAhead;
+    private ConditionEffectAssetLoader[]? conditionLoadersAhead;
 
     private bool PreloadFinished()
     {
@@ -302,11 +310,15 @@ public sealed class ResourceLoader
 
     private IEnumerator ConditionEffectStep()
     {
-        conditionEffectAssetLoaderList = new List<ConditionEffectAssetLoader>();
-        foreach (var type in PreloadedConditions)
+        // With the list and the loaders made ahead, if they were: each is asked for its load here as a new one was.
+        conditionEffectAssetLoaderList = conditionListAhead ?? new List<ConditionEffectAssetLoader>();
+        var ahead = conditionLoadersAhead;
+        conditionListAhead = null;
+        conditionLoadersAhead = null;
+        for (var i = 0; i < PreloadedConditions.Count; i++)
         {
-            var loader = new ConditionEffectAssetLoader();
-            loader.Load(type);
+            var loader = ahead?[i] ?? new ConditionEffectAssetLoader();
+            loader.Load(PreloadedConditions[i]);
             // A loader that started nothing would never report complete.
             if (loader.Condition != null && loader.IsLoadStarted)
             {

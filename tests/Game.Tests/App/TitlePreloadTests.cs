@@ -90,10 +90,10 @@ public class TitlePreloadTests
     }
 
     // After a return to the title its preload runs while the title shows: the loaders of the field's resident task,
-    // the effect meshes and the common material are made on the preload's first frame, so the frames their steps
-    // start on (asking for their loads as before) make nothing.
+    // the effect meshes, the condition effects and the common material are made on the preload's first frame, so
+    // the frames their steps start on (asking for their loads as before) make nothing.
     [Fact]
-    public void A_preload_after_the_first_starts_its_field_effects_and_material_steps_with_nothing_made()
+    public void A_preload_after_the_first_starts_its_field_effects_condition_effects_and_material_steps_with_nothing_made()
     {
         using var run = new GameRun();
         var host = run.Host;
@@ -116,7 +116,7 @@ public class TitlePreloadTests
         }
         Assert.Equal(AllSteps.Where(step => step != "slot list"), again.StepLog);
         Assert.Empty(again.FailedSteps);
-        foreach (var step in new[] { "field", "effects", "common material" })
+        foreach (var step in new[] { "field", "effects", "condition effects", "common material" })
         {
             Assert.True(madeOnStart[step] == 0, "the " + step + " step's first frame made " + madeOnStart[step] + " B");
         }
