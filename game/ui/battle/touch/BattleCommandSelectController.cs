@@ -181,6 +181,16 @@ public class BattleCommandSelectController : Component
         });
     }
 
+    /// <summary>Makes room for a party of <paramref name="count"/> members, so a turn's copies of it grow nothing.</summary>
+    public void MakeMemberRoom(int count)
+    {
+        party.EnsureCapacity(count);
+        memberData.EnsureCapacity(count);
+    }
+
+    /// <summary>Makes room for a bag of <paramref name="count"/> entries, so a turn's copy of it grows nothing.</summary>
+    public void MakeItemRoom(int count) => items.EnsureCapacity(count);
+
     public void SetOnCommandSelect(Action? callback) => commandSelectCallback = callback;
 
     /// <summary>Enters the current list again, so its rows and their availability are built anew.</summary>

@@ -131,6 +131,14 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         // The command list's callbacks, made with the window so a turn's opening makes none.
         onCommandDecided ??= OnCommandDecided;
         onCommandScreenTap ??= () => commandSelectController?.OnClickScreen();
+        // The target choice's callbacks too, so a battle's first choice of a target makes none.
+        onCommandTargetChosen ??= OnCommandTargetChosen;
+        onTargetCommandUnavailable ??= OnTargetCommandUnavailable;
+        onBackToCommands ??= BackToCommands;
+        onCancelTap ??= OnCancelTap;
+        onTargetScreenTap ??= OnTargetScreenTap;
+        onAllLeftTap ??= OnAllLeftTap;
+        onAllRightTap ??= OnAllRightTap;
         if (stateMachine == null)
         {
             stateMachine = new StateMachine<State>();
@@ -186,6 +194,9 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         stateMachine.Change(State.None);
         backCommandCache = MasterManager.InstanceOrNull?.GetData<Command>(GameConstantIntUtility.GetValue1ByKey(ReturnCommandKey));
         this.menuController = menuController;
+        // The member lists a turn's opening copies are made with the window, so the first turn grows none.
+        targets.EnsureCapacity(playerMaxCount);
+        commandSelectController?.MakeMemberRoom(playerMaxCount);
     }
 
     /// <summary>The party's items, handed over every frame of a battle: read into a kept list (the command rows copy what they keep).</summary>
@@ -201,6 +212,8 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
             keptItems.AddRange(items);
         }
         itemList = keptItems;
+        // The command list copies the bag at each member's turn: it takes the room for it now.
+        commandSelectController?.MakeItemRoom(keptItems.Count);
     }
 
     private readonly List<OwnedItemData> keptItems = new();
@@ -485,7 +498,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
             targetSelectController.SetOnUnavailableAbility(onTargetCommandUnavailable ??= OnTargetCommandUnavailable);
         }
         ShowTargetInfomation(command);
-        BindCancel(onBackToCommands ??= () => nextState = State.CommandSelect);
+        BindCancel(onBackToCommands ??= BackToCommands);
         BindTargetButtons();
     }
 
@@ -751,17 +764,25 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
 
     private void BindTargetButtons()
     {
-        BindScreen(onTargetScreenTap ??= () => targetSelectController?.OnClickScreen());
-        OnTap(leftAllButton, onAllLeftTap ??= () =>
-        {
-            targetSelectController?.OnClickAllLeft();
-            RefreshAllSprites();
-        });
-        OnTap(rightAllButton, onAllRightTap ??= () =>
-        {
-            targetSelectController?.OnClickAllRight();
-            RefreshAllSprites();
-        });
+        BindScreen(onTargetScreenTap ??= OnTargetScreenTap);
+        OnTap(leftAllButton, onAllLeftTap ??= OnAllLeftTap);
+        OnTap(rightAllButton, onAllRightTap ??= OnAllRightTap);
+        RefreshAllSprites();
+    }
+
+    private void BackToCommands() => nextState = State.CommandSelect;
+
+    private void OnTargetScreenTap() => targetSelectController?.OnClickScreen();
+
+    private void OnAllLeftTap()
+    {
+        targetSelectController?.OnClickAllLeft();
+        RefreshAllSprites();
+    }
+
+    private void OnAllRightTap()
+    {
+        targetSelectController?.OnClickAllRight();
         RefreshAllSprites();
     }
 

@@ -77,6 +77,9 @@ public class BattleMenuController : Component, IBattleMenuController
         yield return null;
         var infomation = UIWindowAssets.Create(group, InfomationKey, view?.commandSelectParent);
         infomationController = infomation?.GetComponent<BattleInfomationController>();
+        // The member list a turn's choice copies, and its end, made with the menu so the first turn makes neither.
+        members.EnsureCapacity(infomationController?.playerMaxCount ?? 0);
+        onActsChosen ??= OnActsChosen;
         var infomationSteps = infomationController?.InitalizeStepwise(view?.touchObject, view?.leftAllButton, view?.rightAllButton, this);
         while (infomationSteps?.MoveNext() == true)
         {
