@@ -312,37 +312,57 @@ public static partial class MapUtility
         out System.Action? upAction,
         out System.Action? downAction)
     {
-        upAction = null;
-        downAction = null;
         var up = row.UpScript;
         var down = row.DownScript;
-        System.Action? Run(int script) => script > 0 ? () => eventAction(script) : null;
+        var upScript = up > 0 ? () => eventAction(up) : (System.Action?)null;
+        var downScript = down > 0 ? () => eventAction(down) : (System.Action?)null;
+        var surfacing = up > 0
+            ? () =>
+            {
+                if (canLand == null || canLand())
+                {
+                    eventAction(up);
+                }
+            }
+        : (System.Action?)null;
+        BranchTransportationAction(row, landingAction, upScript, downScript, surfacing, isDiving, out upAction, out downAction);
+    }
+
+    /// <summary>
+    /// The up and down actions of a vehicle's commands by its type, from actions made ahead: the up and down
+    /// scripts' (none where the row has no such script), a diving submarine's up script that runs only where it may
+    /// surface, and the landing action.
+    /// </summary>
+    public static void BranchTransportationAction(
+        MasterTransportation row,
+        System.Action? landingAction,
+        System.Action? upScript,
+        System.Action? downScript,
+        System.Action? surfacingScript,
+        bool isDiving,
+        out System.Action? upAction,
+        out System.Action? downAction)
+    {
+        upAction = null;
+        downAction = null;
         switch ((MapConstants.TransportationType)row.TypeId)
         {
             case MapConstants.TransportationType.Plane or MapConstants.TransportationType.Symbol or MapConstants.TransportationType.LowFlying
                 or MapConstants.TransportationType.SpecialPlane or MapConstants.TransportationType.YellowTrodda or MapConstants.TransportationType.BlackTrodda:
-                upAction = Run(up);
-                downAction = Run(down) ?? landingAction;
+                upAction = upScript;
+                downAction = downScript ?? landingAction;
                 break;
             case MapConstants.TransportationType.Ship:
-                upAction = Run(up);
-                downAction = Run(down);
+                upAction = upScript;
+                downAction = downScript;
                 break;
             case MapConstants.TransportationType.Submarine when isDiving:
-                upAction = up > 0
-                    ? () =>
-                    {
-                        if (canLand == null || canLand())
-                        {
-                            eventAction(up);
-                        }
-                    }
-                : landingAction;
-                downAction = Run(down);
+                upAction = surfacingScript ?? landingAction;
+                downAction = downScript;
                 break;
             case MapConstants.TransportationType.Submarine:
-                upAction = Run(up);
-                downAction = Run(down) ?? landingAction;
+                upAction = upScript;
+                downAction = downScript ?? landingAction;
                 break;
         }
     }

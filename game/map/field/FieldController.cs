@@ -284,6 +284,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         }
         transportation = new TransportationController { Current = currentTransportation };
         transportation.Initialize();
+        vehicleEvents.MakeVehicleScripts();
         hiddenPassageController = new HiddenPassageController();
         removeCondition = new RemoveCondition();
         areas.Start();
@@ -379,12 +380,37 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     public IReadOnlyList<FieldPlayerController> PlayerControllers => FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>();
 
     /// <summary>The controller that takes input, or none.</summary>
-    public FieldPlayerController? CurrentPlayerController => Array.Find(FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>(), c => c.InputEnable);
+    public FieldPlayerController? CurrentPlayerController
+    {
+        get
+        {
+            // Walked, not searched with a predicate, whose first use makes it.
+            foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
+            {
+                if (controller.InputEnable)
+                {
+                    return controller;
+                }
+            }
+            return null;
+        }
+    }
 
     /// <summary>Gives input to the first controller of the type and takes it from every other (from all without one).</summary>
     public void SwitchPlayerController<T>()
-        where T : FieldPlayerController =>
-        SwitchPlayerController(Array.Find(FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>(), c => c is T));
+        where T : FieldPlayerController
+    {
+        FieldPlayerController? found = null;
+        foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
+        {
+            if (controller is T)
+            {
+                found = controller;
+                break;
+            }
+        }
+        SwitchPlayerController(found);
+    }
 
     /// <summary>Connects the field UI: the vehicles report to its map monitors.</summary>
     public void ConnectUI()

@@ -37,6 +37,7 @@ public sealed class FieldVehicleEvents
     private readonly System.Action actInWorld;
     private readonly Func<bool> canLandHere;
     private readonly Func<int, bool> canLandFor;
+    private readonly System.Action closeTwoChoice;
 
     /// <param name="field">The field: its player, map, cells, views, player controllers and party entities.</param>
     /// <param name="vehicles">The vehicles' controller.</param>
@@ -59,6 +60,7 @@ public sealed class FieldVehicleEvents
         actInWorld = ActInWorld;
         canLandHere = CanLandHere;
         canLandFor = CanLandFor;
+        closeTwoChoice = CloseTwoChoice;
     }
 
     /// <summary>The submarine's controller while the field lives.</summary>
@@ -176,20 +178,96 @@ public sealed class FieldVehicleEvents
         var hook = Serial.ProviderManager.Instance.TransportationEvent;
         var mapId = field.MapManager?.CurrentMapModel?.GetId() ?? 0;
         var diving = row.TypeId == (int)TransportationType.Submarine && hook != null && FieldVehicleChange.IsDivingMap(hook, mapId);
-        MapUtility.BranchTransportationAction(
-            row,
-            landing,
-            script =>
+        var scripts = ScriptsOf(vehicle, row);
+        MapUtility.BranchTransportationAction(row, landing, scripts.Up, scripts.Down, scripts.Surfacing, diving, out up, out down);
+    }
+
+    /// <summary>
+    /// Makes the script actions of every vehicle of the table, with the field's start once its vehicles are set up,
+    /// so that asking for a vehicle's actions makes none.
+    /// </summary>
+    public void MakeVehicleScripts()
+    {
+        vehicleScripts.Clear();
+        var master = MasterManager.InstanceOrNull;
+        if (Vehicles == null || master == null)
+        {
+            return;
+        }
+        foreach (var info in Vehicles.Records)
+        {
+            if (master.GetData<MasterTransportation>(info.id) is { } row)
             {
-                if (vehicle.MapObject?.Property is PropertyTransportation property)
-                {
-                    Events?.EventTransportationRunOtherScript(property, script);
-                }
-            },
-            diving,
-            canLandHere,
-            out up,
-            out down);
+                vehicleScripts[info.id] = new VehicleScripts(this, info, row.UpScript, row.DownScript);
+            }
+        }
+    }
+
+    // The made actions of the vehicle's scripts; a record or script numbers not seen at the field's start get theirs now.
+    private VehicleScripts ScriptsOf(TransportationInfo vehicle, MasterTransportation row)
+    {
+        if (vehicleScripts.TryGetValue(vehicle.id, out var made) && made.Serves(vehicle, row))
+        {
+            return made;
+        }
+        made = new VehicleScripts(this, vehicle, row.UpScript, row.DownScript);
+        vehicleScripts[vehicle.id] = made;
+        return made;
+    }
+
+    private readonly System.Collections.Generic.Dictionary<int, VehicleScripts> vehicleScripts = new();
+
+    /// <summary>
+    /// One vehicle's script actions: each runs its script as the vehicle's other script (while the vehicle has its
+    /// object on the map); the surfacing runs the up script only where the submarine may surface. A script number
+    /// of 0 or less has no action.
+    /// </summary>
+    private sealed class VehicleScripts
+    {
+        private readonly FieldVehicleEvents owner;
+        private readonly TransportationInfo vehicle;
+        private readonly int upScript;
+        private readonly int downScript;
+
+        public VehicleScripts(FieldVehicleEvents owner, TransportationInfo vehicle, int upScript, int downScript)
+        {
+            this.owner = owner;
+            this.vehicle = vehicle;
+            this.upScript = upScript;
+            this.downScript = downScript;
+            Up = upScript > 0 ? RunUp : null;
+            Down = downScript > 0 ? RunDown : null;
+            Surfacing = upScript > 0 ? Surface : null;
+        }
+
+        public System.Action? Up { get; }
+
+        public System.Action? Down { get; }
+
+        public System.Action? Surfacing { get; }
+
+        public bool Serves(TransportationInfo info, MasterTransportation row) =>
+            ReferenceEquals(info, vehicle) && row.UpScript == upScript && row.DownScript == downScript;
+
+        private void RunUp() => owner.RunVehicleScript(vehicle, upScript);
+
+        private void RunDown() => owner.RunVehicleScript(vehicle, downScript);
+
+        private void Surface()
+        {
+            if (owner.canLandHere())
+            {
+                owner.RunVehicleScript(vehicle, upScript);
+            }
+        }
+    }
+
+    private void RunVehicleScript(TransportationInfo vehicle, int script)
+    {
+        if (vehicle.MapObject?.Property is PropertyTransportation property)
+        {
+            Events?.EventTransportationRunOtherScript(property, script);
+        }
     }
 
     /// <summary>
@@ -198,27 +276,33 @@ public sealed class FieldVehicleEvents
     /// </summary>
     private void OpenTwoChoice(System.Action up, System.Action down)
     {
-        var before = field.CurrentPlayerController;
+        promptBefore = field.CurrentPlayerController;
         field.SwitchPlayerController<FieldPlayerKeyTwoStepController>();
         MapUIManager.InstanceOrNull?.HideLandingGuide();
-        (field.CurrentPlayerController as FieldPlayerKeyTwoStepController)?.SetAction(up, down, () =>
+        (field.CurrentPlayerController as FieldPlayerKeyTwoStepController)?.SetAction(up, down, closeTwoChoice);
+    }
+
+    // The controller that had input when the prompt opened (the prompt holds one closing at a time).
+    private FieldPlayerController? promptBefore;
+
+    private void CloseTwoChoice()
+    {
+        var before = promptBefore;
+        // Any controller that had input gets it back, the riding bird's and the special airship's too: a
+        // prompt left holding input would leave the rider unable to move.
+        if (before == null || before is FieldPlayerKeyTwoStepController || !before.IsAlive)
         {
-            // Any controller that had input gets it back, the riding bird's and the special airship's too: a
-            // prompt left holding input would leave the rider unable to move.
-            if (before == null || before is FieldPlayerKeyTwoStepController || !before.IsAlive)
-            {
-                field.SwitchPlayerController<FieldPlayerKeyController>();
-            }
-            else
-            {
-                field.SwitchPlayerController(before);
-            }
-            if (before?.GetType() == typeof(FieldPlayerKeyController))
-            {
-                var landingUi = MapUIManager.InstanceOrNull;
-                landingUi?.ShowLandingGuide(landingUi.IsLandable);
-            }
-        });
+            field.SwitchPlayerController<FieldPlayerKeyController>();
+        }
+        else
+        {
+            field.SwitchPlayerController(before);
+        }
+        if (before?.GetType() == typeof(FieldPlayerKeyController))
+        {
+            var landingUi = MapUIManager.InstanceOrNull;
+            landingUi?.ShowLandingGuide(landingUi.IsLandable);
+        }
     }
 
     /// <summary>
@@ -387,15 +471,20 @@ public sealed class FieldVehicleEvents
             var c = field.ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, entity.transform.localPosition));
             return c.X == cellX && c.Y == cellY && entity.Property!.CheckTargetTransportationIds(transportationId);
         }
-        foreach (var collider in field.ColliderEntityList)
+        // Walked by index: the lists are read through their interface, whose enumerator would be boxed.
+        var colliders = field.ColliderEntityList;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (collider?.Property is PropertyColliderEntity property && (property.CollisionType != 0 || property.ConfirmLanding) && On(collider))
             {
                 return true;
             }
         }
-        foreach (var entity in field.EntityList)
+        var entities = field.EntityList;
+        for (var i = 0; i < entities.Count; i++)
         {
+            var entity = entities[i];
             if (entity?.Property is PropertyDefaultEntity property && (property.Collision || property.ConfirmLanding) && On(entity))
             {
                 return true;
@@ -403,6 +492,9 @@ public sealed class FieldVehicleEvents
         }
         return false;
     }
+
+    // The layers a landing on a sub-map may take, highest first.
+    private static readonly int[] LandingLayers = { 11, 10, 9 };
 
     /// <summary>On a map that is no world map: the highest enterable layer at the player's cell (upper, ground, bottom).</summary>
     public bool CanLandToSubMap(ref int layer)
@@ -418,7 +510,7 @@ public sealed class FieldVehicleEvents
         {
             return false;
         }
-        foreach (var candidate in new[] { 11, 10, 9 })
+        foreach (var candidate in LandingLayers)
         {
             var index = candidate - 9;
             if (index < grids.Count && grids[index][x, y] >= 1)
@@ -440,7 +532,7 @@ public sealed class FieldVehicleEvents
         var ignored = Serial.ProviderManager.Instance.TransportationEvent?.GetIgnoreDuplicateTransportationList(ignoreId);
         var mapId = field.MapManager?.CurrentMapModel?.GetId() ?? 0;
         var p = Player.transform.localPosition;
-        foreach (var info in Vehicles.Infos.Values)
+        foreach (var info in Vehicles.Records)
         {
             if (info.id == ignoreId || (ignored?.Contains(info.id) ?? false) || !info.Enable || info.StayMapId != mapId || info.MapObject == null)
             {

@@ -71,7 +71,8 @@ public sealed partial class TransportationController : ITransportation
     {
     }
 
-    private OrderedDictionary<int, TransportationInfo>.ValueCollection Records => (infoData ?? NoVehicles).Records;
+    /// <summary>The vehicles' records in the table's order, walked without a boxed enumerator.</summary>
+    internal OrderedDictionary<int, TransportationInfo>.ValueCollection Records => (infoData ?? NoVehicles).Records;
 
     /// <summary>
     /// Builds the table and finds the on-foot record. A field without an on-foot record cannot be walked, so

@@ -235,6 +235,7 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
         SafeSetFunction.SafeActiveSet(airshipEventGuide, false);
         landingGuide = Create<LandingGuideController>(Group, LandingGuideAsset, view?.LandingGuideParent);
         landingGuide?.Init();
+        MakeLandingGuideEntries();
         SafeSetFunction.SafeActiveSet(landingGuide, false);
         companionGuide = Create<CompanionGuideController>(Group, CompanionGuideAsset, view?.CompanionGuideParent);
         companionGuide?.Init();
@@ -438,16 +439,42 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
         {
             return;
         }
-        Key? key = null;
-        foreach (var candidate in Key.AllKeyData)
+        SetTransportationKeyHelp(entry.message_key ?? string.Empty, KeyOf(entry));
+    }
+
+    // The entry's key by its name (none when no key has it), found by index: the keys are read through their interface.
+    private static Key? KeyOf(Vesk.Data.Master.MiscAssetDesc.TransPortationMessageKey entry)
+    {
+        var keys = Key.AllKeyData;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (candidate.Name == entry.game_key)
+            if (keys[i].Name == entry.game_key)
             {
-                key = candidate;
-                break;
+                return keys[i];
             }
         }
-        SetTransportationKeyHelp(entry.message_key ?? string.Empty, key);
+        return null;
+    }
+
+    // The landing guide's entries made with the guide: getting off, surfacing, and each vehicle's own key help.
+    private void MakeLandingGuideEntries()
+    {
+        if (landingGuide == null)
+        {
+            return;
+        }
+        landingGuide.MakeEntry(UiMessageConstants.MENU_KEY_HELP_GET_OFF, Key.Action);
+        landingGuide.MakeEntry(UiMessageConstants.MENU_KEY_HELP_ASCEND, Key.Action);
+        if (Vesk.Data.Master.MiscAssetDescAccessor.Desc?.transportation_messagekey is { } rows)
+        {
+            foreach (var entry in rows)
+            {
+                if (entry != null)
+                {
+                    landingGuide.MakeEntry(entry.message_key ?? string.Empty, KeyOf(entry));
+                }
+            }
+        }
     }
 
     public void SetTransportationKeyHelp(string messageKey, Key? key)
@@ -467,7 +494,11 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
 
     private static Vesk.Data.Master.MiscAssetDesc.TransPortationMessageKey? FindTransportationMessageKey(int transportationId)
     {
-        foreach (var entry in Vesk.Data.Master.MiscAssetDescAccessor.Desc?.transportation_messagekey ?? new List<Vesk.Data.Master.MiscAssetDesc.TransPortationMessageKey>())
+        if (Vesk.Data.Master.MiscAssetDescAccessor.Desc?.transportation_messagekey is not { } rows)
+        {
+            return null;
+        }
+        foreach (var entry in rows)
         {
             if (entry != null && entry.transportation_id == transportationId)
             {

@@ -28,11 +28,18 @@ public sealed class FieldUiTests
     {
         private readonly HeadlessHost host;
 
-        public Rig(bool keyInput)
+        /// <param name="keyInput">The key variant's UI (else the touch pad's).</param>
+        /// <param name="misc">The misc table (the vehicles' key help among it) is loaded before the UI is built.</param>
+        public Rig(bool keyInput, bool misc = false)
         {
             host = new HeadlessHost(GameRun.BuiltContent);
             GameEntry.StartBoot(host.Runtime);
             host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true)?.IsFinished == true, "the boot");
+            if (misc)
+            {
+                var table = Vesk.Data.Master.MiscAssetDescAccessor.Instance.Load();
+                host.RunUntilDone(() => !table.MoveNext(), "the misc table");
+            }
             SystemConfig.Instance.IsTouchGamepadEnabled = keyInput;
             var canvas = RectTransform.NewObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -413,6 +420,28 @@ public sealed class FieldUiTests
         // Touch-only operations do nothing here.
         ui.SetTapMode(true);
         Assert.False(ui.TapMode);
+    }
+
+    [Fact]
+    public void The_landing_guide_given_a_vehicles_key_help_at_each_step_makes_nothing_from_the_first()
+    {
+        using var rig = new Rig(keyInput: true, misc: true);
+        var ui = rig.Ui;
+        var guide = ui.LandingGuide!;
+        // The guide's code run once with an entry of its own, unmeasured; the vehicles' entries are left unasked.
+        guide.SetKeyHelp(UiMessageConstants.MENU_KEY_HELP_TALK_TO_FRIENDS, Key.PageUp);
+        Assert.True(ui.IsExistsMessageKey(2));
+        rig.Host.RunFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.SetTransportationKeyHelp(2);
+        ui.SetTransportationKeyHelp(UiMessageConstants.MENU_KEY_HELP_ASCEND, Key.Action);
+        ui.SetTransportationKeyHelp(UiMessageConstants.MENU_KEY_HELP_GET_OFF, Key.Action);
+        ui.SetTransportationKeyHelp(5);
+        ui.SetTransportationKeyHelp(5);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((UiMessageConstants.MENU_KEY_HELP_GET_OFF, Key.Action, 0L), (guide.Entry!.MessageId, guide.Entry.Keys.Single(), made));
+        ui.SetTransportationKeyHelp(UiMessageConstants.MENU_KEY_HELP_ASCEND, Key.Action);
+        Assert.Equal(UiMessageConstants.MENU_KEY_HELP_ASCEND, guide.Entry!.MessageId);
     }
 
     [Fact]

@@ -184,6 +184,22 @@ public sealed class VehicleEventTests : IDisposable
     }
 
     [Fact]
+    public void A_vehicle_left_where_the_player_stands_takes_the_place_again_keeping_its_materials()
+    {
+        Start();
+        Own(5, 20, CoastRow);
+        var ship = (FieldCharaEntity)C.Transportation!.GetInfo(5)!.MapObject!;
+        var materials = ship.GetVisualInstanceMaterials();
+        play!.PlacePlayer(20, CoastRow - 1, new Vector2(0, -1));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ship.OverwriteEntityParameter(play.Player);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(((20, CoastRow - 1), 0L), (((int)play.CellOf(ship).X, (int)play.CellOf(ship).Y), made));
+        Assert.NotEmpty(materials!);
+        Assert.Same(materials, ship.GetVisualInstanceMaterials());
+    }
+
+    [Fact]
     public void With_the_canoe_carried_walking_onto_the_moored_ship_boards_the_ship()
     {
         Start();
@@ -228,6 +244,19 @@ public sealed class VehicleEventTests : IDisposable
         var prompt = Assert.IsType<FieldPlayerKeyTwoStepController>(C.CurrentPlayerController);
         prompt.SwitchSelectAction(up);
         prompt.OnKeyDown(Serial.Template.Map.FieldInputKey.Action);
+    }
+
+    [Fact]
+    public void In_the_air_the_action_keys_prompt_opens_with_the_airships_actions_and_closes_making_nothing()
+    {
+        BoardAirship();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(C.WorldActionCommand());
+        var prompt = C.CurrentPlayerController as FieldPlayerKeyTwoStepController;
+        prompt?.OnKeyDown(Serial.Template.Map.FieldInputKey.Dush);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotNull(prompt);
+        Assert.Equal((typeof(FieldPlayerKeyController), 0L), (C.CurrentPlayerController?.GetType(), made));
     }
 
     /// <summary>The airship boarded and its up choice (the Spire flight) confirmed, with the runner free to show lines and change maps.</summary>

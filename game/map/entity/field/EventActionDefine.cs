@@ -30,9 +30,10 @@ public static class EventActionDefine
 
     public static bool IsInvalidTalkId(int actionId)
     {
-        foreach (var id in InvalidTalkIdTable)
+        // By index: the table is read through its interface, whose enumerator would be boxed.
+        for (var i = 0; i < InvalidTalkIdTable.Count; i++)
         {
-            if (id == actionId)
+            if (InvalidTalkIdTable[i] == actionId)
             {
                 return true;
             }

@@ -121,11 +121,36 @@ public partial class FieldCharaEntity : FieldSpriteEntity
             baseShadowOffsetY = p.Y;
         }
         OnChangeLayer((int)layer);
-        var materials = new List<Material>();
+        var materials = CollectedMaterials;
+        materials.Clear();
         AddMaterial(materials, spriteRenderer);
         AddMaterial(materials, headSpriteRenderer);
         rideOnEntity?.CollectMaterials(materials);
-        visualInstanceMaterials = materials.ToArray();
+        if (!SameMaterials(visualInstanceMaterials, materials))
+        {
+            visualInstanceMaterials = materials.ToArray();
+        }
+        materials.Clear();
+    }
+
+    // The materials an entity's set-up collects, in one list kept for every entity (set-ups run on the main
+    // thread); an entity set up again with the same materials keeps its array.
+    private static readonly List<Material> CollectedMaterials = new();
+
+    private static bool SameMaterials(Material[]? kept, List<Material> collected)
+    {
+        if (kept == null || kept.Length != collected.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (!ReferenceEquals(kept[i], collected[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The look; the head takes the body's blending, and every new frame of the animation updates the split sprite.</summary>

@@ -23,8 +23,30 @@ public abstract class FieldKeyGuide : Component
     /// <summary>Replaces the guide's one entry; its visibility stays as it is.</summary>
     public void SetKeyHelp(string messageKey, Key? key)
     {
-        Entry = key == null ? KeyHelpIconManager.CreateIconData(messageKey, false) : KeyHelpIconManager.CreateIconData(messageKey, false, key);
-        keyHelpController?.SetValues(new List<IconData> { Entry }, false, false);
+        Entry = EntryOf(messageKey, key);
+        shown[0] = Entry;
+        keyHelpController?.SetValues(shown, false, false);
+    }
+
+    /// <summary>Makes ahead the entry of a text and key the guide may be given, so that giving it makes nothing.</summary>
+    public void MakeEntry(string messageKey, Key? key) => EntryOf(messageKey, key);
+
+    // The guide's one shown entry, and each entry it was given or made ahead (a text with its key, or none).
+    private readonly IconData[] shown = new IconData[1];
+    private readonly List<IconData> entries = new();
+
+    private IconData EntryOf(string messageKey, Key? key)
+    {
+        foreach (var made in entries)
+        {
+            if (made.MessageId == messageKey && (key == null ? made.Keys.Length == 0 : made.Keys.Length == 1 && made.Keys[0] == key))
+            {
+                return made;
+            }
+        }
+        var entry = key == null ? KeyHelpIconManager.CreateIconData(messageKey, false) : KeyHelpIconManager.CreateIconData(messageKey, false, key);
+        entries.Add(entry);
+        return entry;
     }
 
     protected void InitEntry(string messageKey, Key key)
