@@ -13,6 +13,8 @@ public class EffectReactionDamageColor : EffectReactionLook
 
 public class EffectReactionMultiplicationColor : EffectReactionLook
 {
+    public override bool FreshAfterEnd => true;
+
     public override void StartReaction(Material? material)
     {
         if (material == null)
@@ -167,6 +169,8 @@ public class EffectReactionHollowColor : EffectReactionLook
 /// <summary>A unit lit white while the background darkens; backwards it goes from white to none.</summary>
 public class EffectReactionEntityWhiteOut : EffectReactionLook
 {
+    public override bool FreshAfterEnd => true;
+
     public override void InitSetting() => Shader.TintWeight = 1f;
 
     public override void StartReaction(Material? material)

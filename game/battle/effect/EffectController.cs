@@ -218,10 +218,40 @@ namespace Vesk.Battle.Effect
         // A new copy's reaction components, found into a list kept for it and emptied once the copy is set going.
         private readonly List<EffectReactionInspector> copyInspectors = new(RoomForCopies);
 
+        /// <summary>Takes a copy whose play is over to be put back to sleep at the controller's next step (for the
+        /// next play of its kind); false when the room kept for those is full, and the copy goes as before.</summary>
+        public bool PutToSleepNext(EffectEntity copy)
+        {
+            if (endedCopies.Count == endedCopies.Capacity)
+            {
+                return false;
+            }
+            endedCopies.Add(copy);
+            return true;
+        }
+
+        // The copies whose play ended since the last step: drawn as they ended through that frame, as a destroyed
+        // copy would be, they sleep from this step on.
+        private readonly List<EffectEntity> endedCopies = new(RoomForCopies);
+
+        private void PutEndedToSleep()
+        {
+            for (var i = 0; i < endedCopies.Count; i++)
+            {
+                var copy = endedCopies[i];
+                if (copy.IsAlive && copy.transform.parent == transform && !EffectCopiesAhead.SleepAgain(copy))
+                {
+                    SceneObject.Destroy(copy.gameObject);
+                }
+            }
+            endedCopies.Clear();
+        }
+
         public override void Update()
         {
             // What the trails gave back in the frames before has been drawn there: it goes out of sight now.
             AfterImages.HideGivenBack();
+            PutEndedToSleep();
             time += Time.deltaTime;
             // With no target left to copy onto there is nothing to start: a routine a frame would only end at once.
             if (updateTime <= time && stackUnitDatum.Count > 0 && stackUnitDatum[0] != null)

@@ -41,16 +41,84 @@ public static class EffectCopiesAhead
     public static void Build(TemplateAsset template, int count, object owner)
     {
         var all = Asleep.Value;
+        if (!OwnerHasCopies(owner))
+        {
+            Owners.Value.Add(owner);
+        }
         if (!all.TryGetValue(template.address, out var ready))
         {
             all[template.address] = ready = new Queue<(SceneObject, object)>(count);
         }
+        var keeper = Keeper();
         for (var i = 0; i < count; i++)
         {
             var copy = Templates.BuildAsleep(template);
-            copy.AddComponent<EffectEntity>().MakeRoomAhead();
+            var entity = copy.AddComponent<EffectEntity>();
+            entity.MakeRoomAhead();
+            entity.KeepForPlaysAgain(template.address, owner);
             ready.Enqueue((copy, owner));
         }
+        keeper.MakeChildRoom(keeper.childCount + CountAsleep());
+    }
+
+    private static int CountAsleep()
+    {
+        var count = 0;
+        foreach (var ready in Asleep.Value.Values)
+        {
+            count += ready.Count;
+        }
+        return count;
+    }
+
+    // The object the copies whose play is over sleep under until they are taken again: a root of the scene, never
+    // shown. Made with the first copies built in it.
+    private static readonly RuntimeLocal<SceneObject?> Sleeping = new(static () => null);
+
+    private static Transform Keeper()
+    {
+        if (Sleeping.Value is { IsAlive: true } kept)
+        {
+            return kept.transform;
+        }
+        var keeper = new SceneObject("EffectCopiesAsleep");
+        keeper.SetActive(false);
+        Sleeping.Value = keeper;
+        return keeper.transform;
+    }
+
+    /// <summary>
+    /// Puts a copy built ahead whose play is over back to sleep, set back as it was built, behind the copies of its
+    /// template not taken yet, for a later play of its kind to take (a hand's fourth play, a spell's second cast);
+    /// false when it cannot be (<see cref="EffectEntity.CanSleepAgain"/>) or its owner's copies have gone.
+    /// </summary>
+    public static bool SleepAgain(EffectEntity copy)
+    {
+        if (copy.KeptFor is not { } kept || !copy.CanSleepAgain() || Sleeping.Value is not { IsAlive: true } keeper
+            || !Asleep.Value.TryGetValue(kept.Address, out var ready) || !OwnerHasCopies(kept.Owner))
+        {
+            return false;
+        }
+        // The places the copies taken out left are closed first, so the copies coming back take the room made.
+        _ = keeper.transform.Children.Count;
+        copy.SleepAgain(keeper.transform);
+        ready.Enqueue((copy.gameObject, kept.Owner));
+        return true;
+    }
+
+    // The owners whose copies are kept: the one of the battle being fought, until its copies are dropped.
+    private static readonly RuntimeLocal<List<object>> Owners = new(static () => new List<object>(2));
+
+    private static bool OwnerHasCopies(object owner)
+    {
+        foreach (var o in Owners.Value)
+        {
+            if (ReferenceEquals(o, owner))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A sleeping copy of the template, taken out of the store (still asleep); none when none is left.</summary>
@@ -74,6 +142,7 @@ public static class EffectCopiesAhead
     /// <summary>Destroys the copies the owner had built and nobody took (its battle's end or its dropping).</summary>
     public static void Drop(object owner)
     {
+        Owners.Value.Remove(owner);
         foreach (var ready in Asleep.Value.Values)
         {
             for (var n = ready.Count; n > 0; n--)

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Animation;
+using Host.Rendering;
 using Vesk.Battle.Effect;
 using Vesk.Systems;
 
@@ -82,6 +83,224 @@ public class EffectEntity : EffectEntityBase
         particleSystems.Clear();
         stepInspectors.Clear();
     }
+
+    /// <summary>
+    /// Keeps, on a copy built ahead, how it stands before its first play, when it is made of parts that can be set
+    /// back (parts, pictures, frame animations and reactions): once its play is over the copy can then sleep again
+    /// and be taken for the next play of its kind (<see cref="TrySleepAgain"/>). A copy with anything else stays
+    /// one play long.
+    /// </summary>
+    public void KeepForPlaysAgain(string address, object owner)
+    {
+        var all = new List<Component>();
+        gameObject.GetComponentsInChildren(true, all);
+        foreach (var component in all)
+        {
+            if (component is not (EffectEntity or EffectPositionInfo or Animator or SpriteRenderer or EffectReactionInspector))
+            {
+                return;
+            }
+        }
+        var transforms = new List<Transform>();
+        Walk(transform, transforms);
+        var made = new Made(address, owner, transforms.ToArray(), all.Count);
+        for (var i = 0; i < made.Transforms.Length; i++)
+        {
+            var t = made.Transforms[i];
+            made.Parents[i] = t.parent;
+            made.ChildCounts[i] = t.childCount;
+            made.Positions[i] = t.localPosition;
+            made.Rotations[i] = t.localRotation;
+            made.Scales[i] = t.localScale;
+            made.Active[i] = t.gameObject.activeSelf;
+        }
+        made.Renderers = gameObject.GetComponentsInChildren<SpriteRenderer>(true).ToArray();
+        made.Sprites = new Sprite?[made.Renderers.Length];
+        made.Colors = new Color[made.Renderers.Length];
+        made.Flips = new (bool, bool, bool)[made.Renderers.Length];
+        for (var i = 0; i < made.Renderers.Length; i++)
+        {
+            var r = made.Renderers[i];
+            made.Sprites[i] = r.sprite;
+            made.Colors[i] = r.color;
+            made.Flips[i] = (r.flipX, r.flipY, r.enabled);
+        }
+        made.Animators = gameObject.GetComponentsInChildren<Animator>(true).ToArray();
+        made.AnimatorsOn = new bool[made.Animators.Length];
+        for (var i = 0; i < made.Animators.Length; i++)
+        {
+            made.AnimatorsOn[i] = made.Animators[i].enabled;
+        }
+        made.Infos = gameObject.GetComponentsInChildren<EffectPositionInfo>(true).ToArray();
+        made.SeDelays = new float[made.Infos.Length];
+        for (var i = 0; i < made.Infos.Length; i++)
+        {
+            made.SeDelays[i] = made.Infos[i].seDelayTime;
+        }
+        made.Inspectors = gameObject.GetComponentsInChildren<EffectReactionInspector>(true).ToArray();
+        made.Settings = new EffectProperty[made.Inspectors.Length];
+        for (var i = 0; i < made.Inspectors.Length; i++)
+        {
+            made.Settings[i] = made.Inspectors[i].effectProperty;
+        }
+        made.OneTarget = oneTargetAhead;
+        asMade = made;
+    }
+
+    private static void Walk(Transform t, List<Transform> into)
+    {
+        into.Add(t);
+        foreach (var child in t.Children)
+        {
+            Walk(child, into);
+        }
+    }
+
+    // The components of each object as the check counts them, in a list every copy shares (made with the class).
+    private static readonly List<Component> countedComponents = new(16);
+
+    // How a copy built ahead stood before its first play (see KeepForPlaysAgain); none for a copy that cannot be
+    // set back.
+    private Made? asMade;
+
+    private sealed class Made
+    {
+        public Made(string address, object owner, Transform[] transforms, int components)
+        {
+            Address = address;
+            Owner = owner;
+            Transforms = transforms;
+            Components = components;
+            Parents = new Transform?[transforms.Length];
+            ChildCounts = new int[transforms.Length];
+            Positions = new Vector3[transforms.Length];
+            Rotations = new Quaternion[transforms.Length];
+            Scales = new Vector3[transforms.Length];
+            Active = new bool[transforms.Length];
+        }
+
+        public string Address { get; }
+
+        public object Owner { get; }
+
+        public Transform[] Transforms { get; }
+
+        public int Components { get; }
+
+        public Transform?[] Parents { get; }
+
+        public int[] ChildCounts { get; }
+
+        public Vector3[] Positions { get; }
+
+        public Quaternion[] Rotations { get; }
+
+        public Vector3[] Scales { get; }
+
+        public bool[] Active { get; }
+
+        public SpriteRenderer[] Renderers = System.Array.Empty<SpriteRenderer>();
+        public Sprite?[] Sprites = System.Array.Empty<Sprite?>();
+        public Color[] Colors = System.Array.Empty<Color>();
+        public (bool FlipX, bool FlipY, bool On)[] Flips = System.Array.Empty<(bool, bool, bool)>();
+        public Animator[] Animators = System.Array.Empty<Animator>();
+        public bool[] AnimatorsOn = System.Array.Empty<bool>();
+        public EffectPositionInfo[] Infos = System.Array.Empty<EffectPositionInfo>();
+        public float[] SeDelays = System.Array.Empty<float>();
+        public EffectReactionInspector[] Inspectors = System.Array.Empty<EffectReactionInspector>();
+        public EffectProperty[] Settings = System.Array.Empty<EffectProperty>();
+        public EntityMeshRenderer[]? OneTarget;
+    }
+
+    /// <summary>Whether the copy, its play over, can sleep again for the next play of its kind: it was kept as made
+    /// ahead, it still has every object and component it had then, and each reaction left nothing behind.</summary>
+    public bool CanSleepAgain()
+    {
+        if (asMade is not { } made || !IsEnd)
+        {
+            return false;
+        }
+        for (var i = 0; i < made.Transforms.Length; i++)
+        {
+            var t = made.Transforms[i];
+            if (!t.gameObject.IsAlive || (i > 0 && t.parent != made.Parents[i]) || t.childCount != made.ChildCounts[i])
+            {
+                return false;
+            }
+        }
+        var components = 0;
+        foreach (var t in made.Transforms)
+        {
+            t.gameObject.GetComponents(countedComponents);
+            components += countedComponents.Count;
+        }
+        countedComponents.Clear();
+        if (components != made.Components)
+        {
+            return false;
+        }
+        for (var i = 0; i < made.Inspectors.Length; i++)
+        {
+            if (!made.Inspectors[i].CanPlayAgain(made.Settings[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a copy whose play is over (<see cref="CanSleepAgain"/>) back to sleep under <paramref name="keeper"/>,
+    /// every object, picture, animation, part and reaction set back as it stood when it was built, ready to be
+    /// taken for another play as a copy built ahead is.
+    /// </summary>
+    public void SleepAgain(Transform keeper)
+    {
+        var made = asMade!;
+        // Out of sight first: the animators go back to their first state as they leave.
+        transform.SetParent(keeper, false);
+        for (var i = 0; i < made.Transforms.Length; i++)
+        {
+            var t = made.Transforms[i];
+            t.localPosition = made.Positions[i];
+            t.localRotation = made.Rotations[i];
+            t.localScale = made.Scales[i];
+            t.gameObject.SetActive(made.Active[i]);
+        }
+        for (var i = 0; i < made.Renderers.Length; i++)
+        {
+            var r = made.Renderers[i];
+            r.sprite = made.Sprites[i];
+            r.color = made.Colors[i];
+            (r.flipX, r.flipY, r.enabled) = made.Flips[i];
+        }
+        for (var i = 0; i < made.Animators.Length; i++)
+        {
+            made.Animators[i].enabled = made.AnimatorsOn[i];
+        }
+        for (var i = 0; i < made.Infos.Length; i++)
+        {
+            made.Infos[i].RestForNextPlay(made.SeDelays[i]);
+        }
+        foreach (var inspector in made.Inspectors)
+        {
+            inspector.RestForNextPlay();
+        }
+        IsEnd = false;
+        time = 0f;
+        isReverse = false;
+        myObject = null;
+        oneTargetAhead = made.OneTarget;
+        effectReactionInspectors.Clear();
+        effectPositionInfos.Clear();
+        animators.Clear();
+        particleSystems.Clear();
+        stepInspectors.Clear();
+        partsMet.Clear();
+    }
+
+    /// <summary>The template's address and the owner the copy was built for, while it can be played again.</summary>
+    public (string Address, object Owner)? KeptFor => asMade is { } made ? (made.Address, made.Owner) : null;
 
     public void Init(EntityMeshRenderer? attackEntity, List<EntityMeshRenderer>? targetEntity, EntityMeshRenderer[]? playerEntityMeshRenderers,
         BattleBackgroundController? backgroundController, FxQuadController? fxQuadController, bool isFirst, ReactionActionInterface? reactionActionInterface,
@@ -320,6 +539,12 @@ public class EffectEntity : EffectEntityBase
             {
                 return;
             }
+        }
+        // A copy that can be played again is put back to sleep by its controller's next step instead, which is when
+        // its being destroyed now would have taken it off the screen.
+        if (CanSleepAgain() && transform.parent?.gameObject.GetComponent<EffectController>() is { IsAlive: true } controller && controller.PutToSleepNext(this))
+        {
+            return;
         }
         SceneObject.Destroy(gameObject);
     }

@@ -108,6 +108,15 @@ public class EffectPositionInfo : Component
 
     private (EffectEntity.SeAction Se, EntityMeshRenderer? Attack, EntityMeshRenderer? Target, UsageType Usage)? playedSe;
 
+    /// <summary>Sets the part back for its copy's next play: its sound clock at <paramref name="seDelay"/> and no
+    /// delayed sound waiting.</summary>
+    public void RestForNextPlay(float seDelay)
+    {
+        seDelayTime = seDelay;
+        playedAction = null;
+        playedSe = null;
+    }
+
     /// <summary>Makes the part's lists of animators and particle systems (a copy built ahead).</summary>
     public void MakeRoomAhead()
     {

@@ -58,6 +58,23 @@ public abstract class EffectReaction
     {
     }
 
+    /// <summary>Whether the reaction, its play ended, stands as one just made would (its copy may sleep and be
+    /// played again once <see cref="RestForNextPlay"/> has set back what it keeps); a kind with state of its own
+    /// past its end says no.</summary>
+    public virtual bool FreshAfterEnd => false;
+
+    /// <summary>Sets back, after an ended play, what a reaction made for the next play would not have.</summary>
+    public void RestForNextPlay()
+    {
+        attackerOriginLocalScale = System.Numerics.Vector3.One;
+        Rest();
+    }
+
+    /// <summary>What a kind keeps between plays beyond its end, set back (nothing by default).</summary>
+    protected virtual void Rest()
+    {
+    }
+
     public abstract void StartReaction(Material? material);
 
     public virtual void StartReactionTransform(SceneObject? target)

@@ -158,6 +158,35 @@ public class EffectReactionInspector : Component
         aheadUndelayed = effectProperty.offUseDelayTime ? (effectProperty, Undelayed(effectProperty)) : null;
     }
 
+    /// <summary>
+    /// Whether the component, its copy's play over, can be set up for another play as it stood before the first:
+    /// its reaction ran to its end and left nothing behind (or it has none), with the settings it was made with.
+    /// </summary>
+    public bool CanPlayAgain(EffectProperty madeWith) =>
+        ReferenceEquals(effectProperty, madeWith) && isStart && isEnd && !inversePlay && !effectProperty.isNotReset
+        && !effectProperty.offUseDelayTime && !effectProperty.isNotDestoryEffect
+        && (currentReaction == null ? !Kinds.ContainsKey(currentType) : currentReaction.FreshAfterEnd);
+
+    /// <summary>Sets the component back for its copy's next play (see <see cref="CanPlayAgain"/>): its clock, and its
+    /// reaction and that one's settings held for the next <see cref="Init"/> to take, as the ones made ahead are.</summary>
+    public void RestForNextPlay()
+    {
+        playTime = 0f;
+        isStart = false;
+        isEnd = false;
+        if (currentReaction is { } reaction)
+        {
+            reaction.RestForNextPlay();
+            aheadSettings = (effectProperty, reaction.effectProperty);
+        }
+        ahead = (currentType, currentReaction);
+        currentReaction = null;
+        attackRenderer = null;
+        entityMeshRenderers = System.Array.Empty<Vesk.Battle.EntityMeshRenderer>();
+        playerEntityMeshRenderers = null;
+        backgroundController = null;
+    }
+
     public void SetActionInterface(ReactionActionInterface? action) => currentReaction?.SetReactionActionInterface(action);
 
     public void SetTargetEntity(Vesk.Battle.EntityMeshRenderer[] targets)

@@ -88,6 +88,8 @@ public abstract class EffectReactionLook : EffectReaction
 
 public class EffectReactionShake : EffectReactionLook
 {
+    public override bool FreshAfterEnd => true;
+
     public override void StartReaction(Material? material) =>
         Shaker.InstanceOrNull?.Play(effectProperty.cameraProperty.shakerType, effectProperty.cameraProperty.Duration);
 
@@ -98,6 +100,8 @@ public class EffectReactionShake : EffectReactionLook
 
 public class EffectReactionShakeStop : EffectReactionLook
 {
+    public override bool FreshAfterEnd => true;
+
     public override void StartReaction(Material? material) => Shaker.InstanceOrNull?.Stop();
 }
 

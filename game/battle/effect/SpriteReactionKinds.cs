@@ -123,6 +123,16 @@ public class EffectReactionAfterimage : EffectReactionLook
 
     private AfeterImageProperty Record => effectProperty.afterImageProperty;
 
+    /// <summary>Its end gives the holder, the template and the images back: nothing of the trail is left.</summary>
+    public override bool FreshAfterEnd => parent == null && meshObject == null && afterImages.Count == 0;
+
+    // The store is found again from where the copy stands at its next play.
+    protected override void Rest()
+    {
+        currentPosition = Vector3.Zero;
+        store = null;
+    }
+
     /// <summary>Room for the trail's images: as many as the settings let it leave.</summary>
     public override void MakeRoomAhead(EffectProperty settings)
     {

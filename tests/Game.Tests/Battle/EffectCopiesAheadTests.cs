@@ -57,17 +57,102 @@ public sealed class EffectCopiesAheadTests : IDisposable
         EffectCopiesAhead.Build(template, 2, this);
         long made = 0;
         // The first play grows what the battle's plays keep (the trail's store among them); the second, another
-        // copy (its emitters' particles and renderers its own), is measured.
+        // copy (its emitters' particles and renderers its own), is measured. Each takes a copy out of the store.
         for (var round = 0; round < 2; round++)
         {
             Ready(effectId, actor, target);
+            var ready = EffectCopiesAhead.CountOf(template);
             var before = GC.GetAllocatedBytesForCurrentThread();
             EffectTemplateStage.Effects.Play();
+            var taken = ready - EffectCopiesAhead.CountOf(template);
             stage.RunToEnd();
             made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, taken);
         }
         Assert.Equal(0, made);
-        Assert.Equal(0, EffectCopiesAhead.CountOf(template));
+    }
+
+    // How each copy under the battle's effects stands on a frame: its objects' places, sizes and showing, its
+    // pictures and their colours, and the target's tint.
+    private static string Frame(Host.Rendering.Material body)
+    {
+        var line = new System.Text.StringBuilder();
+        foreach (var copy in EffectTemplateStage.Copies())
+        {
+            // A copy that has ended is off the screen from the next frame on (destroyed at the end of its frame, or
+            // put to sleep at the controller's next step, before anything is drawn).
+            if (copy.IsEnd)
+            {
+                continue;
+            }
+            void Walk(Host.Transform t)
+            {
+                line.Append($"{t.gameObject.name} {t.gameObject.activeInHierarchy} {t.position} {t.localScale}; ");
+                foreach (var child in t.Children)
+                {
+                    Walk(child);
+                }
+            }
+            Walk(copy.transform);
+            foreach (var picture in copy.GetComponentsInChildren<Host.Rendering.SpriteRenderer>(true))
+            {
+                line.Append($"{picture.sprite?.name} {picture.color} {picture.enabled}; ");
+            }
+        }
+        line.Append($"tint {body.GetFloat("_TintColorWeight")} {body.GetColor("_TintColor", Host.Rendering.Color.white)}");
+        return line.ToString();
+    }
+
+    public static TheoryData<int, bool> PlaysAgain => new()
+    {
+        { Slash, false }, { Slash, true }, { Thunder, false }, { Thunder, true }, { Vesk.Battle.BattleConstants.DefaultEffectAssetId, false },
+    };
+
+    /// <summary>
+    /// A copy built ahead whose play is over sleeps again and the next play of its kind takes it, set back as it was
+    /// built: every later play shows frame for frame what a copy built on its frame shows (places, mirroring,
+    /// pictures, the target's tint, the frame it ends), and makes nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PlaysAgain))]
+    public void A_copy_whose_play_is_over_is_played_again_frame_for_frame_as_a_new_one_and_makes_nothing(int effectId, bool monsterActs)
+    {
+        var (actor, target) = monsterActs
+            ? ((BattleUnitData)EffectTemplateStage.Enemies[0], (BattleUnitData)EffectTemplateStage.Party[0])
+            : (EffectTemplateStage.Party[0], EffectTemplateStage.Enemies[0]);
+        var body = EffectTemplateStage.Body(target).material!;
+        // A play and the frame after it, the copy it played with.
+        (List<string> Frames, EffectEntity Copy) Play()
+        {
+            var frames = new List<string>();
+            Ready(effectId, actor, target);
+            EffectTemplateStage.Effects.Play();
+            var played = EffectTemplateStage.Copies().Find(c => !c.IsEnd)!;
+            stage.RunToEnd(() => frames.Add(Frame(body)));
+            stage.World.Host.RunFrame();
+            return (frames, played);
+        }
+
+        // A copy built on its play's frame, as every play beyond those built ahead has one.
+        var built = Play();
+        var template = Ready(effectId, actor, target).GetEffect()!;
+        EffectCopiesAhead.Build(template, 1, this);
+        var first = Play();
+        var again = Play();
+        var third = Play();
+        Assert.Equal(built.Frames, first.Frames);
+        Assert.Equal(built.Frames, again.Frames);
+        Assert.Equal(built.Frames, third.Frames);
+        Assert.NotSame(built.Copy, first.Copy);
+        Assert.Same(first.Copy, again.Copy);
+        Assert.Same(first.Copy, third.Copy);
+
+        Ready(effectId, actor, target);
+        Assert.Equal(1, EffectCopiesAhead.CountOf(template));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EffectTemplateStage.Effects.Play();
+        stage.RunToEnd();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
