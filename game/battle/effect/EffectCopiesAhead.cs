@@ -72,7 +72,7 @@ public static class EffectCopiesAhead
     }
 
     // The object the copies whose play is over sleep under until they are taken again: a root of the scene, never
-    // shown. Made with the first copies built in it.
+    // shown. Made with the first copies built in it, destroyed with the last owner's copies.
     private static readonly RuntimeLocal<SceneObject?> Sleeping = new(static () => null);
 
     private static Transform Keeper()
@@ -156,6 +156,15 @@ public static class EffectCopiesAhead
                 {
                     SceneObject.DestroyImmediate(entry.Copy);
                 }
+            }
+        }
+        // With the last owner's copies gone, the object they slept under goes too: the scene has the roots it had.
+        if (Owners.Value.Count == 0 && Sleeping.Value is { } keeper)
+        {
+            Sleeping.Value = null;
+            if (keeper.IsAlive)
+            {
+                SceneObject.DestroyImmediate(keeper);
             }
         }
     }

@@ -153,6 +153,12 @@ public sealed class EffectCopiesAheadTests : IDisposable
         EffectTemplateStage.Effects.Play();
         stage.RunToEnd();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The battle's end takes its copies, and what they slept under, out of the scene.
+        stage.World.Host.RunFrame();
+        EffectCopiesAhead.Drop(this);
+        Assert.DoesNotContain(Host.HostRuntime.RequireCurrent().Scenes.ActiveScene.GetRootGameObjects(), r => r.name == "EffectCopiesAsleep");
+        Assert.False(first.Copy.IsAlive);
     }
 
     [Fact]
