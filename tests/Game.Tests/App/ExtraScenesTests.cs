@@ -96,6 +96,32 @@ public sealed class ExtraScenesTests
         Assert.True(list == 0, $"the list's showing made {list} B");
     }
 
+    // The list binds its first rows under the black it opens in, and a frame after each binding gives the row its
+    // click: the click was made with the binding, so the frame that does it (the list's first shown one) makes nothing.
+    [Fact]
+    public void The_gallerys_list_gives_its_first_rows_their_clicks_making_nothing()
+    {
+        long FirstClicks()
+        {
+            using var f = new WindowFixture();
+            var (gallery, _) = ChangeTo<SubSceneManagerExtraGallery, ExtraGallery>(f);
+            Vesk.UI.KeyInput.GalleryTopListController? List() => Host.SceneObject.FindObjectOfType<ExtraGalleryUi>()?.keyController?.listController;
+            Assert.True(f.Host.RunUntil(() => gallery.GetCurrentState() == SubSceneManagerExtraGallery.State.View && List()?.rowTaskMachine?.GetRunningTaskCount() > 0, 600));
+            var list = List()!;
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            f.Host.RunFrame();
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, list.rowTaskMachine!.GetRunningTaskCount());
+            var row = list.RowAt(0)!;
+            Assert.NotNull(row.clickController!.OnActionClick);
+            Assert.Same(row.RowClick, row.clickController.OnActionClick);
+            return made;
+        }
+        FirstClicks();
+        var made = System.Math.Min(FirstClicks(), FirstClicks());
+        Assert.True(made == 0, $"the frame giving the rows their clicks made {made} B");
+    }
+
     // The player's back in an extra starts the return to the title on a shown frame: its steps and the routine
     // they run in were made with the scene, so the frame makes nothing; the return fades out as before.
     [Fact]

@@ -14,6 +14,9 @@ public class GalleryContentListController : Component
 
     public SceneObject? CursorParent => view?.cursorParent;
 
+    /// <summary>What a click on the row does: made once for the row by the list that binds it, given to its click controller after each binding.</summary>
+    public System.Action? RowClick { get; set; }
+
     public void SetContentData(GalleryListCotentData entry)
     {
         contentData = entry;

@@ -57,6 +57,7 @@ public class GalleryTopListController : GalleryTopListControllerBase<GalleryCont
             return;
         }
         row.SetContentData(entry);
+        row.RowClick ??= ClickOf(row);
         rowTaskMachine?.RequestTask(TaskManager.CreateTask(AfterBinding(row)));
     }
 
@@ -266,9 +267,12 @@ public class GalleryTopListController : GalleryTopListControllerBase<GalleryCont
         }
         if (row.IsAlive && row.clickController != null)
         {
-            row.clickController.OnActionClick = () => OnRowClick(row);
+            row.clickController.OnActionClick = row.RowClick;
         }
     }
+
+    // The row's click, made the first time the row is bound (the list's first rows under the black it opens in).
+    private Action ClickOf(GalleryContentListController row) => () => OnRowClick(row);
 
     // A click on a row focuses it; a click on the focused row opens it.
     private void OnRowClick(GalleryContentListController row)
