@@ -120,6 +120,32 @@ public class TitleWindowTests
         Assert.Equal(2, title.Menu.CursorIndex);
     }
 
+    // The extra and option lists take the window's handlers for their choice and their back, made with the window:
+    // opening either (on the shown frame the player picks it) makes nothing, and their back still leads back.
+    [Fact]
+    public void Opening_the_extra_or_option_list_makes_nothing()
+    {
+        using var title = new KeyTitle();
+        title.Press(KeyCode.Return);
+        var window = title.Window!;
+        long Open(TitleCommandId id, State next)
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            window.SetCommand(id, State.Select, false, true);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            title.Run.Host.RunFrame();
+            Assert.Equal(next, window.CurrentState);
+            title.Press(KeyCode.Escape);
+            Assert.Equal(State.Select, window.CurrentState);
+            return made;
+        }
+        Open(TitleCommandId.Extra, State.Extra);
+        Open(TitleCommandId.Option, State.Option);
+        var extra = System.Math.Min(Open(TitleCommandId.Extra, State.Extra), Open(TitleCommandId.Extra, State.Extra));
+        var option = System.Math.Min(Open(TitleCommandId.Option, State.Option), Open(TitleCommandId.Option, State.Option));
+        Assert.True(extra == 0 && option == 0, $"opening the extra list made {extra} B, the option list {option} B");
+    }
+
     [Theory]
     [InlineData(true, false, false, 0)]
     [InlineData(false, false, false, 2)]

@@ -33,6 +33,8 @@ public sealed partial class TitleWindowController : Component
     public TitleWindowView? view;
     public TitleMenuCommandController? commandController;
     private Action<TitleCommandId>? onMainKeyAction;
+    private Action<TitleCommandId>? onSubKeyAction;
+    private Action? onSubKeyCancel;
     public LoadGameWindowController? loadGameController;
     public SceneObject? screenButton;
     public bool isAdvertisement;
@@ -90,6 +92,8 @@ public sealed partial class TitleWindowController : Component
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
         onMainKeyAction = OnMainKeyAction;
+        onSubKeyAction = OnSubKeyAction;
+        onSubKeyCancel = OnSubKeyCancel;
         subScreensToMake = CreateSubScreens();
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
@@ -410,16 +414,25 @@ public sealed partial class TitleWindowController : Component
         {
             return;
         }
-        menu.OnKeyAction = id =>
+        menu.OnKeyAction = onSubKeyAction ??= OnSubKeyAction;
+        menu.OnKeyCancel = onSubKeyCancel ??= OnSubKeyCancel;
+    }
+
+    // A sub-list's choice: its cursor remembered, then the command run.
+    private void OnSubKeyAction(TitleCommandId id)
+    {
+        if (commandController is { } menu)
         {
             menu.subMenuCursorIndexCash = menu.CursorIndex;
-            SetCommand(id, State.Select, false, true);
-        };
-        menu.OnKeyCancel = () =>
-        {
-            PlaySe(SystemSeDefine.CancelId);
-            SetCommand(TitleCommandId.Back, State.Select, false, true);
-        };
+        }
+        SetCommand(id, State.Select, false, true);
+    }
+
+    // A sub-list's back: the cancel sound, then back to the list above.
+    private void OnSubKeyCancel()
+    {
+        PlaySe(SystemSeDefine.CancelId);
+        SetCommand(TitleCommandId.Back, State.Select, false, true);
     }
 
     private void EnterOption()
