@@ -57,14 +57,9 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
         WebCamTexturePresenter = null;
     }
 
-    public override void ChangeState(LibraryState state, Arguments? argument)
-    {
-        base.ChangeState(state, argument);
-        if (state == LibraryState.GotoTitle)
-        {
-            GotoTitle();
-        }
-    }
+    protected override LibraryState? GotoTitleState => LibraryState.GotoTitle;
+
+    protected override TitleCommandId TitleCommand => TitleCommandId.PictureBook;
 
     /// <summary>
     /// Requests every record's picture and shadow, once, and hands each record its picture as they arrive in order.
@@ -124,6 +119,6 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
         ChangeState(LibraryState.GotoTitle, null);
     }
 
-    /// <summary>Fades out over half a second and returns to the title; no music is started or stopped.</summary>
-    public void GotoTitle() => StartRoutine(GotoTitleTask(TitleCommandId.PictureBook));
+    /// <summary>Fades out over half a second and returns to the title, once, with the bestiary's command focused; no music is started or stopped.</summary>
+    public void GotoTitle() => ReturnToTitle();
 }

@@ -127,23 +127,31 @@ public sealed class ExtraScenesTests
     [Fact]
     public void An_extras_return_to_the_title_makes_nothing_on_the_frame_it_is_asked()
     {
-        long Leave()
+        long Leave<T, TRoot, TState>(TState gotoTitle)
+            where T : StateSubSceneManager<TState>, new()
+            where TRoot : ExtraSceneBase<T, TState>
+            where TState : struct, System.Enum
         {
             using var f = new WindowFixture();
-            var (_, root) = ChangeTo<SubSceneManagerExtraGallery, ExtraGallery>(f);
+            var (_, root) = ChangeTo<T, TRoot>(f);
             var fade = System.Fade.FadeManager.Instance;
             fade.FadeIn(0, null);
             f.Host.RunFrame();
             Assert.True(fade.IsStateFadeIn());
             var before = System.GC.GetAllocatedBytesForCurrentThread();
-            root.ChangeState(SubSceneManagerExtraGallery.State.GotoTitle, null);
+            root.ChangeState(gotoTitle, null);
             var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
             f.Host.RunFrame();
             Assert.True(fade.IsFadingOut);
             return made;
         }
-        var made = System.Math.Min(Leave(), Leave());
-        Assert.True(made == 0, $"the back command of an extra made {made} B");
+        var made = System.Math.Min(
+            Leave<SubSceneManagerExtraGallery, ExtraGallery, SubSceneManagerExtraGallery.State>(SubSceneManagerExtraGallery.State.GotoTitle),
+            Leave<SubSceneManagerExtraGallery, ExtraGallery, SubSceneManagerExtraGallery.State>(SubSceneManagerExtraGallery.State.GotoTitle));
+        var library = System.Math.Min(
+            Leave<SubSceneManagerExtraLibrary, ExtraLibrary, SubSceneManagerExtraLibrary.State>(SubSceneManagerExtraLibrary.State.GotoTitle),
+            Leave<SubSceneManagerExtraLibrary, ExtraLibrary, SubSceneManagerExtraLibrary.State>(SubSceneManagerExtraLibrary.State.GotoTitle));
+        Assert.True(made == 0 && library == 0, $"the back command of an extra made {made} B (gallery), {library} B (bestiary)");
     }
 
     // The title's arrival, under its black, makes the managers of the scenes its commands open; the command's
