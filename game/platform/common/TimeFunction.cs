@@ -11,8 +11,16 @@ public sealed class TimeFunction
     /// <summary>How much the wait has shortened since the last <see cref="Reset"/>.</summary>
     public float Acceleration { get; set; }
 
+    // The plain action's call, made with the type (the first screen's timer, under its load's black), not at the
+    // first call, which may be on the frame a list first shows.
+    private static readonly Action<Action?> Invoke = static a => a?.Invoke();
+
+    static TimeFunction()
+    {
+    }
+
     public void Function(Action? action, float waitTime, float acceleration, float waitTimeLowLimit, bool isAffectedTimeScale) =>
-        Function(static a => a?.Invoke(), action, waitTime, acceleration, waitTimeLowLimit, isAffectedTimeScale);
+        Function(Invoke, action, waitTime, acceleration, waitTimeLowLimit, isAffectedTimeScale);
 
     /// <summary>The same with the action's state passed in, so a caller called every frame need make no closure.</summary>
     public void Function<TState>(Action<TState> action, TState state, float waitTime, float acceleration, float waitTimeLowLimit, bool isAffectedTimeScale)
