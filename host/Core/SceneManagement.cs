@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.ExceptionServices;
 
 namespace Host;
 
@@ -437,23 +438,14 @@ public sealed class SceneManagement
             return false;
         }
         var scene = new Scene(SceneName(address), address, 0) { isLoaded = true, Building = true };
-        building.Push(scene);
-        try
+        if (Build(scene, factory) is { } failed)
         {
-            factory(scene);
-        }
-        catch (Exception e)
-        {
-            building.Pop();
-            DestroyRoots(scene);
-            scene.isLoaded = false;
-            if (runtime.Contain(e, $"The factory of the scene '{address}' built ahead"))
+            if (runtime.Contain(failed, $"The factory of the scene '{address}' built ahead"))
             {
                 return false;
             }
-            throw;
+            ExceptionDispatchInfo.Throw(failed);
         }
-        building.Pop();
         // Its components' places are made now (each takes one again when the scene is taken in).
         TakeUpdatePlaces(scene);
         madeAhead[address] = scene;
@@ -545,6 +537,26 @@ public sealed class SceneManagement
         }
         var scene = NewScene(SceneName(op.address), op.address);
         scene.Building = true;
+        if (Build(scene, factory) is { } failed)
+        {
+            // A scene whose factory failed is not loaded at all: its objects go, and the load reports the failure.
+            scene.Building = false;
+            loaded.Remove(scene);
+            op.error = $"The scene '{op.address}' could not be built: {failed.Message}";
+            op.Complete(runtime);
+            if (runtime.Contain(failed, $"The factory of the scene '{op.address}'"))
+            {
+                return;
+            }
+            ExceptionDispatchInfo.Throw(failed);
+        }
+        Answer(op, scene);
+    }
+
+    // Runs the factory into the scene, as the scene being built; a factory that fails leaves none of its objects
+    // and no loaded scene, and its exception is answered for the caller to report.
+    private Exception? Build(Scene scene, Action<Scene> factory)
+    {
         building.Push(scene);
         try
         {
@@ -552,22 +564,13 @@ public sealed class SceneManagement
         }
         catch (Exception e)
         {
-            // A scene whose factory failed is not loaded at all: its objects go, and the load reports the failure.
             building.Pop();
             DestroyRoots(scene);
-            scene.Building = false;
             scene.isLoaded = false;
-            loaded.Remove(scene);
-            op.error = $"The scene '{op.address}' could not be built: {e.Message}";
-            op.Complete(runtime);
-            if (runtime.Contain(e, $"The factory of the scene '{op.address}'"))
-            {
-                return;
-            }
-            throw;
+            return e;
         }
         building.Pop();
-        Answer(op, scene);
+        return null;
     }
 
     // A built scene's roots left inactive unless asked otherwise, then woken, and the load answered.
