@@ -1098,6 +1098,43 @@ public sealed class CoreTests : IDisposable
         Assert.True(made == 0, $"the frame that answered a scene built ahead made {made} B");
     }
 
+    // A scene whose factory fails half way, built ahead or by its load, leaves none of its objects and no loaded
+    // scene; the load says so and the failure is logged.
+    [Fact]
+    public void A_scene_whose_factory_fails_leaves_nothing_built_ahead_or_loaded()
+    {
+        SceneRegistry.RegisterScene("test/broken", scene =>
+        {
+            _ = new SceneObject("broken-root");
+            throw new InvalidOperationException("half built");
+        });
+        var scenes = host.Runtime.Scenes;
+        var loadedBefore = scenes.LoadedScenes.Count;
+        // A test's failures escape, with their own stack.
+        var escaped = Assert.Throws<InvalidOperationException>(() => scenes.MakeAhead("test/broken"));
+        Assert.Contains(nameof(A_scene_whose_factory_fails_leaves_nothing_built_ahead_or_loaded), escaped.StackTrace);
+        Assert.Null(SceneObject.Find("broken-root"));
+        // Contained, as a player's run contains them.
+        host.Runtime.RethrowErrors = false;
+        try
+        {
+            using var log = HostLog.Capture();
+            Assert.False(scenes.MakeAhead("test/broken"));
+            Assert.False(scenes.IsMadeAhead("test/broken"));
+            var load = scenes.LoadAdditive("test/broken", activateRoots: true);
+            host.RunFrame();
+            Assert.True(load.isDone);
+            Assert.Contains("could not be built: half built", load.error);
+            Assert.Equal(loadedBefore, scenes.LoadedScenes.Count);
+            Assert.Null(SceneObject.Find("broken-root"));
+            Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("half built", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            host.Runtime.RethrowErrors = true;
+        }
+    }
+
     private sealed class Quiet : Component
     {
         public override void Update()
